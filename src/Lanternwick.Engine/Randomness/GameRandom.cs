@@ -1,0 +1,27 @@
+namespace Lanternwick.Engine.Randomness;
+
+/// <summary>
+/// The one process-wide generator behind every decision of the game logic. The order of
+/// draws is part of the behaviour: maps, shops and battles are replayed from stored seeds.
+/// </summary>
+public static class GameRandom
+{
+    private static readonly XorShift128 s_generator = new();
+
+    public static void InitState(int seed) => s_generator.InitState(seed);
+
+    public static int Range(int min, int max) => s_generator.Range(min, max);
+
+    public static float Range(float min, float max) => s_generator.Range(min, max);
+
+    // Lower-case like the other members of the generator's public face in the design.
+#pragma warning disable IDE1006
+    public static float value => s_generator.Value;
+
+    public static RandomState state
+    {
+        get => s_generator.State;
+        set => s_generator.State = value;
+    }
+#pragma warning restore IDE1006
+}
