@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+using Lanternwick.Engine.Logging;
+
+namespace Lanternwick.Engine.Platform;
+
+/// <summary>
+/// A small key-value store (int, float, string) kept as a text file, one entry a line:
+/// kind, key and value separated by tabs, with tabs, line breaks and backslashes escaped.
+/// Changes stay in memory until Save.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, (char Kind, string Value)> m_entries = new(StringComparer.Ordinal);
+    private readonly string? m_path;
+
+    /// <summary>A store kept in memory only.</summary>
+    public Preferences() { }
+
+    public Preferences(string path)
+    {
+        m_path = path;
+        Load();
+    }
+
+    public static Preferences Current { get; set; } = new();
+
+    public bool HasKey(string key) => m_entries.ContainsKey(key);
+
+    public void DeleteKey(string key) => m_entries.Remove(key);
+
+    public int GetInt(string key, int fallback = 0) =>
+        m_entries.TryGetValue(key, out var e) && e.Kind == 'i' &&
+        int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        m_entries.TryGetValue(key, out var e) && e.Kind == 'f' &&
+        float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        m_entries.TryGetValue(key, out var e) && e.Kind == 's' ? e.Value : fallback;
+
+    public void SetInt(string key, int value) => m_entries[key] = ('i', value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetFloat(string key, float value) => m_entries[key] = ('f', value.ToString("R", CultureInfo.InvariantCulture));
+
+    public void SetString(string key, string value) => m_entries[key] = ('s', value);
+
+    public void Save()
+    {
+        if (m_path == null) return;
+        var text = new StringBuilder();
+        foreach (var (key, (kind, value)) in m_entries)
+            text.Append(kind).Append('\t').Append(Escape(key)).Append('\t').Append(Escape(value)).Append('\n');
+        try
+        {
+            AtomicFile.WriteText(m_path, text.ToString());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save preferences to {m_path}: {ex.Message}");
+        }
+    }
+
+    private void Load()
+    {
+        if (m_path == null || !File.Exists(m_path)) return;
+        try
+        {
+            foreach (var line in File.ReadAllLines(m_path))
+            {
+                var parts = line.Split('\t');
+                if (parts.Length != 3 || parts[0].Length != 1 || !"ifs".Contains(parts[0][0])) continue;
+                m_entries[Unescape(parts[1])] = (parts[0][0], Unescape(parts[2]));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not read preferences from {m_path}: {ex.Message}");
+        }
+    }
+
+    private static string Escape(string s) =>
+        s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
+
+    private static string Unescape(string s)
+    {
+        var sb = new StringBuilder(s.Length);
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] != '\\' || i + 1 == s.Length) { sb.Append(s[i]); continue; }
+            char c = s[++i];
+            sb.Append(c switch { 't' => '\t', 'n' => '\n', 'r' => '\r', _ => c });
+        }
+        return sb.ToString();
+    }
+}
