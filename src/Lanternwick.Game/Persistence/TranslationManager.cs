@@ -1,0 +1,143 @@
+using Lanternwick.Engine.Logging;
+
+namespace Lanternwick.Game.Persistence;
+
+/// <summary>
+/// Holds the translation table and the current language, answers lookups and tells text
+/// elements to refresh when either changes. A new table is announced at once; a change of
+/// language is announced by the next <see cref="Update"/>, that is on the next frame.
+/// </summary>
+public sealed class TranslationManager
+{
+    /// <summary>The preference key under which the chosen language id is stored.</summary>
+    public const string SELECTED_LANGUAGE_KEY = "SelectedLanguage";
+
+    private static TranslationManager? s_instance;
+
+    private readonly ILanguagePreference m_languagePreference;
+    private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
+    private TranslationData? m_latestTranslationData;
+    private int m_currentLanguageID;
+    private int m_lastLanguageID = -1;
+
+    public TranslationManager(ILanguagePreference? languagePreference = null)
+    {
+        m_languagePreference = languagePreference ?? new InMemoryLanguagePreference();
+    }
+
+    /// <summary>The live manager, or nothing before one has been made live.</summary>
+    public static TranslationManager? instance => s_instance;
+
+    /// <summary>Text elements that refresh when the table or the language changes.</summary>
+    public event Action<TranslationManager> OnTranslationsUpdated
+    {
+        add => m_onTranslationsUpdated.Add(value);
+        remove => m_onTranslationsUpdated.Remove(value);
+    }
+
+    /// <summary>The language in use; the text follows on the next <see cref="Update"/>.</summary>
+    public int CurrentLanguageID
+    {
+        get => m_currentLanguageID;
+        set => m_currentLanguageID = value;
+    }
+
+    public ILanguagePreference LanguagePreference => m_languagePreference;
+
+    /// <summary>Whether the player has chosen a language before.</summary>
+    public bool HasStoredLanguage => m_languagePreference.Get().HasValue;
+
+    /// <summary>
+    /// Makes a manager live (the one already live, if any), applies the stored language and
+    /// loads the given sheet text as its table.
+    /// </summary>
+    public static TranslationManager LoadFromText(string csvText, ILanguagePreference? languagePreference = null)
+    {
+        var manager = s_instance ?? MakeLive(new TranslationManager(languagePreference));
+        manager.ApplyStoredLanguage();
+        manager.LoadSheetText(csvText);
+        return manager;
+    }
+
+    /// <summary>Makes the given manager the live one.</summary>
+    public static TranslationManager MakeLive(TranslationManager manager)
+    {
+        s_instance = manager;
+        return manager;
+    }
+
+    /// <summary>Ends the live manager, so that the next one starts afresh.</summary>
+    public static void ClearInstance() => s_instance = null;
+
+    /// <summary>Parses a translation sheet and takes it as the table in force.</summary>
+    public void LoadSheetText(string csvText)
+    {
+        var converter = new TranslationSheetConverter();
+        converter.DataConverted += OnDataConverted;
+        converter.ConvertAndNotify(SheetLoader.ParseCSV(csvText));
+    }
+
+    /// <summary>Takes a new table from the translation converter and refreshes every text at once.</summary>
+    public void OnDataConverted(SheetDataConverter converter)
+    {
+        Log.Info("Translation data converted!");
+        m_latestTranslationData = converter.GetConvertedData<TranslationData>();
+        m_lastLanguageID = m_currentLanguageID;
+        NotifySubscribers();
+    }
+
+    /// <summary>Sets the stored language, if the player chose one, as the current language.</summary>
+    public bool ApplyStoredLanguage()
+    {
+        int? stored = m_languagePreference.Get();
+        if (!stored.HasValue)
+            return false;
+        m_currentLanguageID = stored.Value;
+        return true;
+    }
+
+    /// <summary>The player's choice: becomes the current language and is stored at once.</summary>
+    public void SelectLanguage(int languageID)
+    {
+        m_currentLanguageID = languageID;
+        m_languagePreference.Set(languageID);
+    }
+
+    /// <summary>Once a frame: announces a change of language to every subscriber.</summary>
+    public void Update()
+    {
+        if (m_lastLanguageID == m_currentLanguageID)
+            return;
+        m_lastLanguageID = m_currentLanguageID;
+        NotifySubscribers();
+    }
+
+    public TranslationData? GetTranslationData() => m_latestTranslationData;
+
+    public string GetTranslationForKey(string key)
+    {
+        if (m_latestTranslationData == null)
+        {
+            Log.Error("No translation data available!");
+            return key;
+        }
+        return m_latestTranslationData.GetTranslatedString(key, m_currentLanguageID);
+    }
+
+    public bool HasTranslationForKey(string key)
+    {
+        if (m_latestTranslationData == null)
+        {
+            Log.Error("No translation data available!");
+            return false;
+        }
+        return m_latestTranslationData.HasKey(key);
+    }
+
+    private void NotifySubscribers()
+    {
+        // A text element may unsubscribe while it refreshes.
+        foreach (var subscriber in m_onTranslationsUpdated.ToArray())
+            subscriber(this);
+    }
+}
