@@ -1,0 +1,8 @@
+namespace Lanternwick.Game.Battle;
+
+/// <summary>The saved part of a pest: turns left until each of its abilities is used.</summary>
+[Serializable]
+public class EnemyTileState
+{
+    public int[] m_cooldowns = Array.Empty<int>();
+}

@@ -1,0 +1,12 @@
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Something that acts on the board: a character's power or a pest's ability.</summary>
+public abstract class Ability
+{
+}
+
+/// <summary>One of the character's powers, paid for with gathered resources.</summary>
+public abstract class CharacterAbility : Ability
+{
+    public string m_abilityName = "";
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Persistence;
+
+namespace Lanternwick.Game.Board;
+
+public partial class LevelData
+{
+    /// <summary>The objective in the player's language.</summary>
+    public string GetObjectiveAsTranslatedString(ResourceEnumData? enumData)
+    {
+        switch (winCondition)
+        {
+            case WinCondition.KILL_ALL_ENEMIES_ON_BOARD:
+            case WinCondition.KILL_ALL_ENEMIES_INCLUDING_BOSS:
+                return Translate("OBJECTIVE/DESTROY_ALL_PESTS");
+            case WinCondition.KILL_NUMBER_OF_ENEMIES:
+                return Format(Translate("OBJECTIVE/DESTROY_X_PESTS"), m_numEnemiesToKill);
+            case WinCondition.KILL_BOSS:
+                return Translate("OBJECTIVE/DEFEAT_BOSS");
+            case WinCondition.SURVIVE_TURNS:
+                return Format(Translate("OBJECTIVE/SURVIVE_X_TURNS"), m_turnsToSurvive);
+            case WinCondition.COLLECT_RESOURCES:
+                var first = m_resourcesToCollect.Length > 0 ? m_resourcesToCollect[0] : new ResourceCost();
+                string plural = enumData?.GetData(first.resourceType)?.m_resourceNamePlural ?? first.resourceType.ToString();
+                return Format(Translate("OBJECTIVE/COLLECT_X_RESOURCES"), first.m_amount, Translate(plural));
+            default:
+                return "Wincondition=" + winCondition;
+        }
+    }
+
+    /// <summary>The level's pests, weakest first: the boss, the spawnable pests, then those of the layout.</summary>
+    public List<Tile> GetEnemyTypesInImportanceOrder()
+    {
+        var list = new List<Tile>();
+        void Add(Tile? t)
+        {
+            if (t != null && !list.Contains(t)) list.Add(t);
+        }
+        Add(m_boss?.Tile ?? m_boss?.gameObject.GetComponent<Tile>());
+        foreach (var entry in m_enemyData) Add(entry.m_tileTemplate);
+        foreach (var t in m_tileReferences)
+            if (t != null && t.TileType == TileType.ENEMY) Add(t);
+        return list.OrderBy(Weight).ToList();
+    }
+
+    private static int Weight(Tile t)
+    {
+        var enemy = t.gameObject.GetComponent<EnemyTile>();
+        return t.Health + (enemy?.m_abilities.Count ?? 0) + (enemy?.m_hitTriggeredAbilities.Count ?? 0);
+    }
+
+    private static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+
+    private static string Format(string pattern, params object[] args)
+    {
+        try { return string.Format(CultureInfo.CurrentCulture, pattern, args); }
+        catch (FormatException) { return pattern; }
+    }
+}

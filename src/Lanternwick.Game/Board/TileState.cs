@@ -1,0 +1,14 @@
+using Lanternwick.Game.Battle;
+
+namespace Lanternwick.Game.Board;
+
+/// <summary>The saved state of one tile on the board. Field names and order are part of the save format.</summary>
+[Serializable]
+public class TileState
+{
+    public Tile? m_tileTemplate;
+    public int m_health;
+    public EnemyTileState? m_enemyTileState;
+    public ProtectAFlowerReward? m_flowerReward;
+    public List<StatusEffectState> m_statusEffects = new();
+}
