@@ -1,6 +1,33 @@
+using Lanternwick.Sim.Bench;
+
 namespace Lanternwick.Sim;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (args.Length == 1 && args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(SimOptions.Usage);
+            return 0;
+        }
+
+        var options = SimOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(SimOptions.Usage);
+            return 2;
+        }
+
+        switch (options.Verb)
+        {
+            case "bench":
+                PossibilitySetBench.Run(options.Seed);
+                return 0;
+            default:
+                Console.WriteLine(options.Verb + ": not available yet");
+                return 0;
+        }
+    }
 }

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Lanternwick.Sim;
+
+/// <summary>The command line of the simulator: one verb, then options.</summary>
+public sealed class SimOptions
+{
+    public const string Usage =
+        "usage: Lanternwick.Sim <verb> [--seed N] [--count N]\n" +
+        "verbs:\n" +
+        "  play     play runs from seeds and print their outcomes\n" +
+        "  soak     play many runs, checking invariants after every action\n" +
+        "  bench    time the hot paths\n" +
+        "  balance  win rates per level and character\n" +
+        "options:\n" +
+        "  --seed N   first seed (default 1)\n" +
+        "  --count N  number of runs (default 1)";
+
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
+
+    public string Verb { get; private init; } = "";
+    public int Seed { get; private init; } = 1;
+    public int Count { get; private init; } = 1;
+
+    /// <summary>The options, or null with the reason when the command line is not understood.</summary>
+    public static SimOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        if (args.Length == 0 || !Verbs.Contains(args[0]))
+        {
+            error = args.Length == 0 ? "no verb given" : "unknown verb '" + args[0] + "'";
+            return null;
+        }
+
+        int seed = 1, count = 1;
+        for (int i = 1; i < args.Length; i++)
+        {
+            string option = args[i];
+            if (option is not ("--seed" or "--count"))
+            {
+                error = "unknown option '" + option + "'";
+                return null;
+            }
+
+            int value = 0;
+            bool read = ++i < args.Length &&
+                        int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out value) &&
+                        (option == "--seed" || value > 0);
+            if (!read)
+            {
+                error = option + (option == "--seed" ? " needs an integer" : " needs a positive integer");
+                return null;
+            }
+            if (option == "--seed") seed = value; else count = value;
+        }
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count };
+    }
+}
