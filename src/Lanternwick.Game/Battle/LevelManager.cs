@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Battle;
 
@@ -33,11 +34,25 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public LevelManagerState GetSaveState() => m_state;
 
-    // ----- Calls the board and tiles make; the battle flow fills these in. -----
+    // ----- What the board and the tiles call on the controller. -----
 
     public partial void TrackEnemySpawn();
 
+    public partial void TrackEnemyKill(Tile tile, int amount);
+
     public partial void DamageWall(int amount);
+
+    public partial void IncreaseResource(Tile tile);
+
+    public partial void IncreaseResourceAtLocation(ResourceType type, int amount, Vector2 worldLocation);
+
+    public partial void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride);
+
+    public partial void IncreasePlayerActionCount(int amount);
+
+    public partial void DecreasePlayerActionCount(int amount);
+
+    public partial int GetActionCount();
 
     /// <summary>The player's garden was hurt: the screen shakes and flashes.</summary>
     public partial void OnPlayerDamaged();
