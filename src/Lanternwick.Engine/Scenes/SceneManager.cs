@@ -58,7 +58,8 @@ public static class SceneManager
     /// <summary>Forgets every scene and object (between tests or on shutdown).</summary>
     public static void Reset(bool keepRegistrations = false)
     {
-        ActiveScene?.DestroyAllExceptPersistent(new Scene("discard"));
+        if (ActiveScene != null)
+            foreach (var root in ActiveScene.Roots.ToArray()) root.Destroy();
         foreach (var root in Persistent.Roots.ToArray()) root.Destroy();
         ActiveScene = null;
         Persistent = new Scene("Persistent");

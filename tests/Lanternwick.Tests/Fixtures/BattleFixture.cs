@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Text;
+using Lanternwick.Engine;
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Sequences;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Tests.Fixtures;
+
+/// <summary>
+/// A battle scene for tests: a player with the sun character, a controller and a board that
+/// can be laid out from text rows (row 0 first; letters as in <see cref="TestTemplates"/>,
+/// '.' for an empty cell). Frames advance with the fixed frame time.
+/// </summary>
+public sealed class BattleFixture : IDisposable
+{
+    public BattleFixture(int seed = 1)
+    {
+        EngineLoop.Reset();
+        GameRandom.InitState(seed);
+        Templates = new TestTemplates();
+        SceneManager.Register("Test", _ => { });
+        SceneManager.OpenNow("Test");
+        var scene = SceneManager.ActiveScene!;
+
+        Character = new CharacterData { m_characterName = "Gardener", m_tileTemplate = Templates.Character, m_startingCharacterHealth = 5 };
+        Player = scene.CreateObject("Player").AddComponent<PlayerManager>();
+        Player.Initialise(Character);
+
+        var controllerObject = scene.CreateObject("LevelManager");
+        Controller = controllerObject.AddComponent<LevelManager>();
+        Grid = scene.CreateObject("Board").AddComponent<GridManager>();
+        Controller.Grid = Grid;
+        Host = new SequenceHost("test");
+    }
+
+    public TestTemplates Templates { get; }
+    public CharacterData Character { get; }
+    public PlayerManager Player { get; }
+    public LevelManager Controller { get; }
+    public GridManager Grid { get; }
+    public SequenceHost Host { get; }
+
+    /// <summary>A level of the board's size with the four basic tiles.</summary>
+    public LevelData MakeLevel(int width, int height)
+    {
+        var level = new LevelData { name = "test", m_gridSize = new IntVector2(width, height) };
+        level.m_basicTiles.AddRange(Templates.BasicTiles);
+        return level;
+    }
+
+    /// <summary>Initialises the board for a level shaped like the rows and places their tiles.</summary>
+    public LevelData LoadBoard(params string[] rows) => LoadBoard(MakeLevel(RowWidth(rows[0]), rows.Length), rows);
+
+    public LevelData LoadBoard(LevelData level, params string[] rows)
+    {
+        Controller.SetLevelData(level);
+        Grid.Initialise(level);
+        for (int y = 0; y < rows.Length; y++)
+        {
+            string row = rows[y].Replace(" ", "");
+            for (int x = 0; x < row.Length; x++)
+            {
+                var cell = Grid.GetCellFromGrid(new IntVector2(x, y))!;
+                var template = Templates.ForLetter(row[x]);
+                if (template is CharacterTile) Grid.SpawnCharacterTile(cell);
+                else if (template != null) Grid.SpawnSpecificTileIntoCell(cell, template, null, false);
+            }
+        }
+        return level;
+    }
+
+    private static int RowWidth(string row) => row.Replace(" ", "").Length;
+
+    /// <summary>The board as text rows, in the same letters.</summary>
+    public string[] Render()
+    {
+        var size = Grid.GetGridSize();
+        var rows = new string[size.y];
+        for (int y = 0; y < size.y; y++)
+        {
+            var sb = new StringBuilder(size.x);
+            for (int x = 0; x < size.x; x++) sb.Append(Templates.LetterFor(Grid.GetCellFromGrid(new IntVector2(x, y))!.Tile));
+            rows[y] = sb.ToString();
+        }
+        return rows;
+    }
+
+    public Tile? TileAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))?.Tile;
+
+    public Cell CellAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))!;
+
+    public static void Frames(int count = 1, InputFrame input = default)
+    {
+        for (int i = 0; i < count; i++) EngineLoop.Frame(GameTime.FixedFrameTime, input);
+    }
+
+    /// <summary>Runs a step sequence to its end (failing after the frame limit); returns the frames it took.</summary>
+    public int Run(IEnumerator steps, int maxFrames = 5000)
+    {
+        var sequence = Host.StartSequence(steps);
+        int frames = 0;
+        while (sequence.IsRunning)
+        {
+            if (++frames > maxFrames) throw new TimeoutException($"{sequence.Name} still running after {maxFrames} frames");
+            Frames();
+        }
+        return frames;
+    }
+
+    public void Dispose() => EngineLoop.Reset();
+}
+
+public static class FixtureExtensions
+{
+    public static Lanternwick.Engine.Scenes.Scene Scene(this BattleFixture _) => SceneManager.ActiveScene!;
+}
