@@ -1,6 +1,95 @@
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Scenes;
+
 namespace Lanternwick.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadArguments = 2;
+    public const int ExitNoDisplay = 3;
+
+    public const string NoDisplayMessage =
+        "Lanternwick needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+        "Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet Lanternwick.Desktop.dll).";
+
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args);
+        if (options.Error != null) return Refuse(options.Error);
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return ExitOk;
+        }
+        // Without a display raylib takes the whole process down in a way no handler can catch.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        InputScript? script = null;
+        if (options.InputFile != null)
+        {
+            try { script = InputScript.Load(options.InputFile); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return Refuse($"Cannot use the input file {options.InputFile}: {ex.Message}");
+            }
+        }
+
+        GameScenes.RegisterAll();
+        string firstScene = GameScenes.ChooseFirstScene(options.Scene);
+        if (!SceneManager.IsRegistered(firstScene))
+            return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
+
+        return Play(options, script, firstScene);
+    }
+
+    private static int Play(LaunchOptions options, InputScript? script, string firstScene)
+    {
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var console = new ConsoleLogSink();
+        using var file = new FileLogSink(Path.Combine(dataFolder, "lanternwick.log"));
+        Log.AddSink(console);
+        Log.AddSink(file);
+        try
+        {
+            Preferences.Current = new Preferences(Path.Combine(dataFolder, "preferences.txt"));
+            int seed = options.Seed ?? Random.Shared.Next();
+            GameRandom.InitState(seed);
+            Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
+
+            SceneManager.LoadScene(firstScene);
+            new GameWindow(options, script).Run();
+            Preferences.Current.Save();
+            return ExitOk;
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Lanternwick stopped: {ex}");
+            return ExitFailed;
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+        }
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"lanternwick: {message}");
+        Console.Error.WriteLine("Run with --help to see the options.");
+        return ExitBadArguments;
+    }
 }
