@@ -26,12 +26,6 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
-        // Without a display raylib takes the whole process down in a way no handler can catch.
-        if (OperatingSystem.IsLinux() && !HasDisplay())
-        {
-            Console.Error.WriteLine(NoDisplayMessage);
-            return ExitNoDisplay;
-        }
 
         InputScript? script = null;
         if (options.InputFile != null)
@@ -47,6 +41,14 @@ public static class Program
         string firstScene = GameScenes.ChooseFirstScene(options.Scene);
         if (!SceneManager.IsRegistered(firstScene))
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
+
+        // Every flag is checked first, so a bad one is reported even where no window could open.
+        // Without a display raylib takes the whole process down in a way no handler can catch.
+        if (OperatingSystem.IsLinux() && !HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitNoDisplay;
+        }
 
         return Play(options, script, firstScene);
     }

@@ -1,0 +1,108 @@
+using Lanternwick.Desktop;
+using Lanternwick.Game.Scenes;
+
+namespace Lanternwick.Desktop.Tests;
+
+/// <summary>A fact that only means something on Linux, where the display check lives.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "The display check exists on Linux only";
+    }
+}
+
+[Trait("Category", "Window")]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("lanternwick-window-").FullName;
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    [Fact]
+    public void TheTitleScreenAnswersThePointer()
+    {
+        var start = TitleScreen.StartButtonBounds;
+        string script = Path.Combine(m_folder, "input.txt");
+        File.WriteAllText(script, $"""
+            # onto Start, press it and hold past the second picture, then let go
+            10 move {start.Center.X} {start.Center.Y}
+            20 down {start.Center.X} {start.Center.Y}
+            35 up {start.Center.X} {start.Center.Y}
+            """);
+        string before = Path.Combine(m_folder, "shots", "a.png");
+        string held = Path.Combine(m_folder, "shots", "b.png");
+
+        var run = DesktopProcess.RunWithWindow(
+            "--data-dir", m_folder, "--fixed-dt", "--frames", "40",
+            "--screenshot", $"5:{before}", "--screenshot", $"30:{held}", "--input", script);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var a = PngImage.Load(before);
+        var b = PngImage.Load(held);
+        Assert.Equal((720, 1280), (a.Width, a.Height));
+        Assert.Equal((720, 1280), (b.Width, b.Height));
+        Assert.True(DistinctColours(a, 0, 0, a.Width, a.Height) > 1, "the first picture is a single colour");
+        Assert.True(DistinctColours(b, 0, 0, b.Width, b.Height) > 1, "the second picture is a single colour");
+        int changed = ChangedPixels(a, b, (int)start.X, (int)start.Y, (int)start.Right, (int)start.Bottom);
+        Assert.True(changed > start.Width * start.Height / 4, $"the held button looks like the idle one ({changed} pixels changed)");
+        // A point on the face, left of the caption: held down, the button is darker.
+        int faceX = (int)start.X + 30, faceY = (int)start.Center.Y;
+        Assert.True(Brightness(b.Pixel(faceX, faceY)) < Brightness(a.Pixel(faceX, faceY)),
+            $"held {b.Pixel(faceX, faceY):X8} is not darker than idle {a.Pixel(faceX, faceY):X8}");
+
+        // The release after the second picture went through the whole path to the log file.
+        string log = File.ReadAllText(Path.Combine(m_folder, "lanternwick.log"));
+        Assert.Contains("Start pressed", log);
+    }
+
+    [LinuxFact]
+    public void WithoutADisplayTheProgramRefusesToStart()
+    {
+        var run = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath(), "--data-dir", m_folder, "--frames", "5"], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(Program.ExitNoDisplay, run.ExitCode);
+        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", run.Errors);
+        Assert.False(File.Exists(Path.Combine(m_folder, "lanternwick.log")), "it got past the check");
+    }
+
+    [Theory]
+    [InlineData("--frames", "Option --frames needs a value")]
+    [InlineData("--scene Nowhere", "There is no scene named 'Nowhere'")]
+    [InlineData("--input /no/such/script.txt", "Cannot use the input file")]
+    public void BadFlagsExitWithCodeTwoBeforeAnyWindowOpens(string commandLine, string expected)
+    {
+        var run = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath(), .. commandLine.Split(' ')], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(Program.ExitBadArguments, run.ExitCode);
+        Assert.Contains(expected, run.Errors);
+    }
+
+    private static int Brightness(uint rgba) => (int)((rgba >> 24) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF));
+
+    private static int DistinctColours(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var seen = new HashSet<uint>();
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                seen.Add(image.Pixel(x, y));
+        return seen.Count;
+    }
+
+    private static int ChangedPixels(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
+    {
+        int changed = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (a.Pixel(x, y) != b.Pixel(x, y)) changed++;
+        return changed;
+    }
+}
