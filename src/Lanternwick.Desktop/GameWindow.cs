@@ -32,11 +32,14 @@ public sealed class GameWindow
         m_shots = new ScreenshotSchedule(options.Screenshots, options.WindowScreenshots);
     }
 
-    public void Run()
+    /// <summary>Runs until the window closes or the frame limit is reached; false when no window could open.</summary>
+    public bool Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Lanternwick");
+        // Where raylib could not set up a window, any further call of it would crash the process.
+        if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         SetTargetFPS(60);
@@ -57,6 +60,7 @@ public sealed class GameWindow
             StopAudio(audio);
             CloseWindow();
         }
+        return true;
     }
 
     private void Loop(RenderTexture2D target)

@@ -13,10 +13,6 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
 
-    public const string NoDisplayMessage =
-        "Lanternwick needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set. " +
-        "Start it from a desktop session, or under a virtual display (xvfb-run -a dotnet Lanternwick.Desktop.dll).";
-
     public static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
@@ -43,10 +39,9 @@ public static class Program
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
 
         // Every flag is checked first, so a bad one is reported even where no window could open.
-        // Without a display raylib takes the whole process down in a way no handler can catch.
-        if (OperatingSystem.IsLinux() && !HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(problem);
             return ExitNoDisplay;
         }
 
@@ -68,7 +63,11 @@ public static class Program
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
 
             SceneManager.LoadScene(firstScene);
-            new GameWindow(options, script).Run();
+            if (!new GameWindow(options, script).Run())
+            {
+                Log.Error("Could not open the game window");
+                return ExitNoDisplay;
+            }
             Preferences.Current.Save();
             return ExitOk;
         }
@@ -83,10 +82,6 @@ public static class Program
             Log.RemoveSink(console);
         }
     }
-
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     private static int Refuse(string message)
     {

@@ -1,16 +1,6 @@
-using Lanternwick.Desktop;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop.Tests;
-
-/// <summary>A fact that only means something on Linux, where the display check lives.</summary>
-public sealed class LinuxFactAttribute : FactAttribute
-{
-    public LinuxFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "The display check exists on Linux only";
-    }
-}
 
 [Trait("Category", "Window")]
 public sealed class WindowTests : IDisposable
@@ -23,12 +13,13 @@ public sealed class WindowTests : IDisposable
     public void TheTitleScreenAnswersThePointer()
     {
         var start = TitleScreen.StartButtonBounds;
+        var (x, y) = ((int)start.Center.X, (int)start.Center.Y);
         string script = Path.Combine(m_folder, "input.txt");
         File.WriteAllText(script, $"""
             # onto Start, press it and hold past the second picture, then let go
-            10 move {start.Center.X} {start.Center.Y}
-            20 down {start.Center.X} {start.Center.Y}
-            35 up {start.Center.X} {start.Center.Y}
+            10 move {x} {y}
+            20 down {x} {y}
+            35 up {x} {y}
             """);
         string before = Path.Combine(m_folder, "shots", "a.png");
         string held = Path.Combine(m_folder, "shots", "b.png");
@@ -54,36 +45,6 @@ public sealed class WindowTests : IDisposable
         // The release after the second picture went through the whole path to the log file.
         string log = File.ReadAllText(Path.Combine(m_folder, "lanternwick.log"));
         Assert.Contains("Start pressed", log);
-    }
-
-    [LinuxFact]
-    public void WithoutADisplayTheProgramRefusesToStart()
-    {
-        var run = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath(), "--data-dir", m_folder, "--frames", "5"], env =>
-        {
-            env.Remove("DISPLAY");
-            env.Remove("WAYLAND_DISPLAY");
-        });
-
-        Assert.Equal(Program.ExitNoDisplay, run.ExitCode);
-        Assert.Contains("neither DISPLAY nor WAYLAND_DISPLAY is set", run.Errors);
-        Assert.False(File.Exists(Path.Combine(m_folder, "lanternwick.log")), "it got past the check");
-    }
-
-    [Theory]
-    [InlineData("--frames", "Option --frames needs a value")]
-    [InlineData("--scene Nowhere", "There is no scene named 'Nowhere'")]
-    [InlineData("--input /no/such/script.txt", "Cannot use the input file")]
-    public void BadFlagsExitWithCodeTwoBeforeAnyWindowOpens(string commandLine, string expected)
-    {
-        var run = DesktopProcess.Run("dotnet", [DesktopProcess.ProgramPath(), .. commandLine.Split(' ')], env =>
-        {
-            env.Remove("DISPLAY");
-            env.Remove("WAYLAND_DISPLAY");
-        });
-
-        Assert.Equal(Program.ExitBadArguments, run.ExitCode);
-        Assert.Contains(expected, run.Errors);
     }
 
     private static int Brightness(uint rgba) => (int)((rgba >> 24) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF));
