@@ -1,0 +1,145 @@
+using System.Numerics;
+using Lanternwick.Desktop.Audio;
+using Lanternwick.Desktop.Rendering;
+using Lanternwick.Desktop.Views;
+using Lanternwick.Engine;
+using Lanternwick.Engine.Audio;
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Presentation;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lanternwick.Desktop;
+
+/// <summary>
+/// The native window: each frame feeds the mouse (or a script) to the engine, draws the
+/// open scene into the fixed portrait frame and shows that frame letterboxed.
+/// </summary>
+public sealed class GameWindow
+{
+    private readonly LaunchOptions m_options;
+    private readonly InputScript? m_script;
+    private readonly ScreenshotSchedule m_shots;
+    private readonly ViewRegistry m_views = ViewRegistry.CreateDefault();
+
+    public GameWindow(LaunchOptions options, InputScript? script)
+    {
+        m_options = options;
+        m_script = script;
+        m_shots = new ScreenshotSchedule(options.Screenshots, options.WindowScreenshots);
+    }
+
+    /// <summary>Runs until the window closes or the frame limit is reached; false when no window could open.</summary>
+    public bool Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Lanternwick");
+        // Where raylib could not set up a window, any further call of it would crash the process.
+        if (!IsWindowReady()) return false;
+        SetWindowMinSize(180, 320);
+        SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
+        SetTargetFPS(60);
+
+        var audio = StartAudio();
+        var font = GameFont.Load();
+        Drawing.Font = font;
+        var target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        try
+        {
+            Loop(target);
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
+            GameFont.Unload(font);
+            StopAudio(audio);
+            CloseWindow();
+        }
+        return true;
+    }
+
+    private void Loop(RenderTexture2D target)
+    {
+        int frame = 0;
+        while (!WindowShouldClose())
+        {
+            frame++;
+            float dt = m_options.FixedDt ? GameTime.FixedFrameTime : MathF.Min(GetFrameTime(), GameTime.MaxFrameTime);
+            // Recomputed every frame: a resize is only fully in effect a frame later.
+            var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
+            EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
+
+            BeginTextureMode(target);
+            ClearBackground(Color.Black);
+            m_views.Draw(SceneManager.ActiveScene);
+            EndTextureMode();
+
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            // Render textures are stored upside down, hence the negative source height.
+            var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+            DrawTexturePro(target.Texture, source, letterbox.Destination, Vector2.Zero, 0f, Color.White);
+            TakeScreenshots(frame, target);
+            EndDrawing();
+
+            if (frame == m_options.Frames) break;
+        }
+    }
+
+    private static InputFrame ReadDevices(Letterbox letterbox)
+    {
+        bool anyKey = false;
+        while (GetKeyPressed() != 0) anyKey = true;
+        return new InputFrame(
+            letterbox.ToVirtual(GetMousePosition()),
+            IsMouseButtonDown(MouseButton.Left),
+            anyKey,
+            IsKeyPressed(KeyboardKey.Escape));
+    }
+
+    private void TakeScreenshots(int frame, RenderTexture2D target)
+    {
+        foreach (var path in m_shots.FrameShotsAt(frame))
+        {
+            var image = LoadImageFromTexture(target.Texture);
+            ImageFlipVertical(ref image);
+            Export(image, path);
+        }
+        var windowShots = m_shots.WindowShotsAt(frame).ToList();
+        if (windowShots.Count == 0) return;
+        Rlgl.DrawRenderBatchActive(); // what was drawn this frame must reach the back buffer first
+        foreach (var path in windowShots) Export(LoadImageFromScreen(), path);
+    }
+
+    private static void Export(Image image, string path)
+    {
+        string full = ScreenshotSchedule.PrepareFolder(path);
+        if (ExportImage(image, full)) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Could not save the screenshot {full}");
+        UnloadImage(image);
+    }
+
+    private static IAudioService StartAudio()
+    {
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Log.Warning("No sound device; the game runs silent");
+            return AudioSystem.Current = new SilentAudio();
+        }
+        return AudioSystem.Current = new BlipAudio();
+    }
+
+    private static void StopAudio(IAudioService audio)
+    {
+        AudioSystem.Current = new SilentAudio();
+        if (audio is not BlipAudio blips) return;
+        blips.Dispose();
+        CloseAudioDevice();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Lanternwick.Game.Presentation;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lanternwick.Desktop.Rendering;
+
+/// <summary>Drawing helpers shared by the views: text laid out in boxes, rounded panels, gradients.</summary>
+public static class Drawing
+{
+    private const int CornerSegments = 12;
+
+    public static Font Font { get; set; }
+
+    /// <summary>Letter spacing grows with the size so that text keeps its look at every size.</summary>
+    public static float Spacing(float size) => size * 0.02f;
+
+    public static Rectangle ToRectangle(ScreenRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public static Vector2 MeasureText(string text, float size) => MeasureTextEx(Font, text, size, Spacing(size));
+
+    /// <summary>Text centred in a box, shrunk to fit its width if need be.</summary>
+    public static void TextCentered(string text, Rectangle box, float size, Color color)
+    {
+        size = FitSize(text, size, box.Width);
+        var measured = MeasureText(text, size);
+        var position = new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f);
+        DrawTextEx(Font, text, Snap(position), size, Spacing(size), color);
+    }
+
+    /// <summary>Text centred on a horizontal position, its top at y.</summary>
+    public static void TextCenteredAt(string text, float centerX, float top, float size, Color color)
+    {
+        var measured = MeasureText(text, size);
+        DrawTextEx(Font, text, Snap(new Vector2(centerX - measured.X / 2f, top)), size, Spacing(size), color);
+    }
+
+    /// <summary>The largest size up to the one asked for at which the text fits the width.</summary>
+    public static float FitSize(string text, float size, float maxWidth)
+    {
+        float width = MeasureText(text, size).X;
+        return width <= maxWidth || width <= 0 ? size : size * maxWidth / width;
+    }
+
+    /// <summary>A rounded rectangle whose corner radius is given in pixels, not as a fraction.</summary>
+    public static void Panel(Rectangle box, float radius, Color fill)
+    {
+        DrawRectangleRounded(box, Roundness(box, radius), CornerSegments, fill);
+    }
+
+    public static void PanelOutline(Rectangle box, float radius, float thickness, Color color)
+    {
+        DrawRectangleRoundedLinesEx(box, Roundness(box, radius), CornerSegments, thickness, color);
+    }
+
+    public static void VerticalGradient(Rectangle box, Color top, Color bottom)
+    {
+        DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, top, bottom);
+    }
+
+    /// <summary>A filled triangle whatever the winding of its corners (raylib only fills one winding).</summary>
+    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross < 0) DrawTriangle(a, b, c, color);
+        else DrawTriangle(a, c, b, color);
+    }
+
+    public static Rectangle Inset(Rectangle box, float by) =>
+        new(box.X + by, box.Y + by, box.Width - 2 * by, box.Height - 2 * by);
+
+    public static Color Mix(Color a, Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t),
+        (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+
+    public static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(alpha * 255f, 0f, 255f));
+
+    private static float Roundness(Rectangle box, float radius) =>
+        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(box.Width, box.Height)), 0f, 1f);
+
+    // Whole pixels keep glyph edges crisp in the render texture.
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+}

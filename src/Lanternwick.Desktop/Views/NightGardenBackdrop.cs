@@ -1,0 +1,109 @@
+using System.Numerics;
+using Lanternwick.Desktop.Rendering;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Presentation;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lanternwick.Desktop.Views;
+
+/// <summary>
+/// A garden under a night sky: a deep blue gradient, twinkling stars, a crescent moon and a
+/// dark hedge line with a few fireflies. The stars come from their own fixed seed so the
+/// sky is the same at every launch and draws nothing from the game's generator.
+/// </summary>
+public sealed class NightGardenBackdrop
+{
+    private const int StarCount = 70;
+    private static readonly Color s_skyTop = new(8, 12, 38, 255);
+    private static readonly Color s_skyBottom = new(36, 52, 104, 255);
+    private static readonly Color s_moonLight = new(250, 238, 200, 255);
+    private static readonly Color s_hedge = new(10, 22, 28, 255);
+    private static readonly Color s_hedgeNear = new(6, 14, 18, 255);
+
+    private readonly (Vector2 Position, float Radius, float Phase)[] m_stars = new (Vector2, float, float)[StarCount];
+    private readonly (Vector2 Home, float Phase)[] m_fireflies = new (Vector2, float)[9];
+
+    public NightGardenBackdrop()
+    {
+        var random = new XorShift128(20240601);
+        for (int i = 0; i < m_stars.Length; i++)
+        {
+            var at = new Vector2(random.Range(10f, VirtualScreen.Width - 10f), random.Range(10f, VirtualScreen.Height * 0.62f));
+            m_stars[i] = (at, random.Range(1.0f, 2.6f), random.Range(0f, MathF.Tau));
+        }
+        for (int i = 0; i < m_fireflies.Length; i++)
+        {
+            var at = new Vector2(random.Range(40f, VirtualScreen.Width - 40f), random.Range(1020f, 1180f));
+            m_fireflies[i] = (at, random.Range(0f, MathF.Tau));
+        }
+    }
+
+    public void Draw()
+    {
+        float t = (float)GameTime.RealTime;
+        Drawing.VerticalGradient(new Rectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height), s_skyTop, s_skyBottom);
+        DrawStars(t);
+        DrawMoon(new Vector2(560, 190), 62);
+        DrawHedge();
+        DrawFireflies(t);
+    }
+
+    private void DrawStars(float t)
+    {
+        foreach (var (position, radius, phase) in m_stars)
+        {
+            float twinkle = 0.55f + 0.45f * MathF.Sin(t * 1.7f + phase);
+            DrawCircleV(position, radius, Drawing.WithAlpha(Color.White, 0.35f + 0.55f * twinkle));
+        }
+    }
+
+    /// <summary>
+    /// The lit part of a disc minus the same disc shifted left, drawn as thin horizontal
+    /// slices, so the sky behind it shows through without a second painted circle.
+    /// </summary>
+    private static void DrawMoon(Vector2 center, float radius)
+    {
+        DrawCircleGradient((int)center.X, (int)center.Y, radius * 2.4f, Drawing.WithAlpha(s_moonLight, 0.16f), Drawing.WithAlpha(s_moonLight, 0f));
+        float shift = radius * 0.62f;
+        const int slices = 48;
+        Vector2 lastLeft = default, lastRight = default;
+        for (int i = 0; i <= slices; i++)
+        {
+            float y = -radius + 2f * radius * i / slices;
+            float half = MathF.Sqrt(MathF.Max(0f, radius * radius - y * y));
+            var left = center + new Vector2(MathF.Max(-half, half - shift), y);
+            var right = center + new Vector2(half, y);
+            if (i > 0)
+            {
+                Drawing.Triangle(lastLeft, left, right, s_moonLight);
+                Drawing.Triangle(lastLeft, right, lastRight, s_moonLight);
+            }
+            (lastLeft, lastRight) = (left, right);
+        }
+    }
+
+    private static void DrawHedge()
+    {
+        // Far hedge: overlapping bushes on a band; near hedge: a darker, lower row.
+        DrawRectangle(0, 1080, VirtualScreen.Width, 200, s_hedge);
+        for (int i = 0; i < 9; i++)
+            DrawCircleV(new Vector2(-20 + i * 95, 1085 + (i % 3) * 14), 70 + (i * 37 % 25), s_hedge);
+        DrawRectangle(0, 1190, VirtualScreen.Width, 90, s_hedgeNear);
+        for (int i = 0; i < 8; i++)
+            DrawCircleV(new Vector2(30 + i * 100, 1195 + (i % 2) * 12), 55 + (i * 53 % 20), s_hedgeNear);
+    }
+
+    private void DrawFireflies(float t)
+    {
+        var glow = new Color(255, 214, 120, 255);
+        foreach (var (home, phase) in m_fireflies)
+        {
+            var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
+            float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
+            DrawCircleGradient((int)at.X, (int)at.Y, 16f, Drawing.WithAlpha(glow, 0.25f * pulse), Drawing.WithAlpha(glow, 0f));
+            DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, 0.5f + 0.5f * pulse));
+        }
+    }
+}

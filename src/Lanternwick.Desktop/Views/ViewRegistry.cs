@@ -1,0 +1,36 @@
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lanternwick.Desktop.Views;
+
+/// <summary>Which view draws which scene, by scene name.</summary>
+public sealed class ViewRegistry
+{
+    private readonly Dictionary<string, IView> m_views = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_reportedMissing = new(StringComparer.Ordinal);
+
+    public static ViewRegistry CreateDefault()
+    {
+        var registry = new ViewRegistry();
+        registry.Add(TitleScreen.SceneName, new TitleView());
+        return registry;
+    }
+
+    public void Add(string sceneName, IView view) => m_views[sceneName] = view;
+
+    public void Draw(Scene? scene)
+    {
+        if (scene == null) return;
+        if (m_views.TryGetValue(scene.Name, out var view))
+        {
+            view.Draw(scene);
+            return;
+        }
+        // A scene without a view still shows something, and says so once.
+        if (m_reportedMissing.Add(scene.Name)) Log.Warning($"No view draws the scene {scene.Name}");
+        ClearBackground(new Color(20, 24, 40, 255));
+    }
+}

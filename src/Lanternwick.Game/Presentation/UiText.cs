@@ -1,0 +1,21 @@
+namespace Lanternwick.Game.Presentation;
+
+/// <summary>
+/// Turns translation keys into the text shown on screen. Until the translation sheet is
+/// wired in, a small English table stands in; swapping <see cref="TextLookup"/> is the one
+/// change needed to plug in the real lookup.
+/// </summary>
+public static class UiText
+{
+    private static readonly Dictionary<string, string> s_placeholder = new(StringComparer.Ordinal)
+    {
+        ["UI/START"] = "Start",
+    };
+
+    public static Func<string, string> TextLookup { get; set; } = PlaceholderLookup;
+
+    public static string Get(string key) => TextLookup(key);
+
+    /// <summary>An unknown key shows as itself, so a missing entry is visible rather than blank.</summary>
+    public static string PlaceholderLookup(string key) => s_placeholder.TryGetValue(key, out var text) ? text : key;
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Lanternwick.Desktop.Tests;
+
+public sealed record RunResult(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the built desktop program in a child process, under a virtual display where there is no real one.</summary>
+public static class DesktopProcess
+{
+    private static readonly TimeSpan s_timeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>The program's own build output, copied beside this test assembly by the project reference.</summary>
+    public static string ProgramPath()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Lanternwick.Desktop.dll");
+        if (!File.Exists(path) || !File.Exists(Path.ChangeExtension(path, ".runtimeconfig.json")))
+            throw new FileNotFoundException($"The desktop program was not built beside the tests: {path}");
+        return path;
+    }
+
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Runs the program with a window: directly on a desktop, otherwise through xvfb-run.</summary>
+    public static RunResult RunWithWindow(params string[] args)
+    {
+        if (HasDisplay()) return Run("dotnet", [ProgramPath(), .. args]);
+        string? xvfbRun = FindOnPath("xvfb-run");
+        if (xvfbRun == null)
+        {
+            throw new InvalidOperationException(
+                "The window tests need a display: there is no DISPLAY or WAYLAND_DISPLAY and xvfb-run is not installed " +
+                "(on Debian: apt-get install xvfb xauth).");
+        }
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args]);
+    }
+
+    public static RunResult Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        environment?.Invoke(start.Environment);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(s_timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish within {s_timeout.TotalSeconds} s:\n{output.Result}\n{errors.Result}");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}

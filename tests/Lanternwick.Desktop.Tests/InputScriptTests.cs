@@ -1,0 +1,51 @@
+using System.Numerics;
+using Lanternwick.Desktop;
+using Lanternwick.Engine.Input;
+
+namespace Lanternwick.Desktop.Tests;
+
+public sealed class InputScriptTests
+{
+    // The played timeline as "frame:action" pairs shows where a release was delayed.
+    [Theory]
+    [InlineData("10 down 1 2\n20 up 1 2", "10:Down 20:Up")]
+    [InlineData("10 down 1 2\n10 up 1 2", "10:Down 12:Up")]                 // same frame: would be lost
+    [InlineData("10 down 1 2\n11 up 1 2\n11 move 5 5", "10:Down 12:Up 12:Move")] // later events keep their order
+    [InlineData("# a comment\n\n  3 move 1 2   # trailing\r\n4 key\n5 back", "3:Move 4:Key 5:Back")]
+    [InlineData("1 up 0 0\n1 down 0 0\n2 up 0 0", "1:Up 1:Down 3:Up")]      // an up with no press is not held back
+    public void EventsArePlayedInOrderWithPressesHeld(string text, string expected)
+    {
+        var script = InputScript.Parse(text);
+        Assert.Equal(expected, string.Join(' ', script.Events.Select(e => $"{e.Frame}:{e.Action}")));
+    }
+
+    [Theory]
+    [InlineData("ten down 1 2", "line 1")]
+    [InlineData("0 move 1 2", "line 1")]
+    [InlineData("1 move 1\n", "line 1")]
+    [InlineData("1 move 1 2\n2 tap 1 2", "line 2")]
+    [InlineData("1 key 5", "line 1")]
+    [InlineData("1 move x 2", "line 1")]
+    [InlineData("5 move 1 2\n3 move 1 2", "frame 3 comes before frame 5")]
+    public void UnreadableLinesAreNamed(string text, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void FramesCarryThePointerStateForward()
+    {
+        var script = InputScript.Parse("2 move 10 20\n4 down 30.5 40\n4 key\n6 up 30 40\n7 back");
+        var frames = Enumerable.Range(1, 7).Select(script.At).ToArray();
+
+        Assert.Equal(new InputFrame(Vector2.Zero, false), frames[0]);
+        Assert.Equal(new InputFrame(new Vector2(10, 20), false), frames[2]);
+        Assert.Equal(new InputFrame(new Vector2(30.5f, 40), true, AnyKey: true), frames[3]);
+        Assert.Equal(new InputFrame(new Vector2(30.5f, 40), true), frames[4]);   // keys last one frame only
+        Assert.Equal(new InputFrame(new Vector2(30, 40), false), frames[5]);
+        Assert.Equal(new InputFrame(new Vector2(30, 40), false, Back: true), frames[6]);
+
+        Assert.Equal(frames[3], script.At(4)); // asking for an earlier frame replays from the start
+    }
+}

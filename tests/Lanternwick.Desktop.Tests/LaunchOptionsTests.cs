@@ -1,0 +1,61 @@
+using Lanternwick.Desktop;
+
+namespace Lanternwick.Desktop.Tests;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var options = LaunchOptions.Parse([
+            "--data-dir", "/tmp/d", "--seed", "-42", "--fixed-dt", "--frames", "40",
+            "--screenshot", "5:/tmp/a.png", "--screenshot", @"30:C:\shots\b.png", "--window-screenshot", "7:w.png",
+            "--window-size", "900x700", "--input", "in.txt", "--scene", "Title",
+        ]);
+
+        Assert.Null(options.Error);
+        Assert.Equal("/tmp/d", options.DataDir);
+        Assert.Equal(-42, options.Seed);
+        Assert.True(options.FixedDt);
+        Assert.Equal(40, options.Frames);
+        Assert.Equal([new ScheduledShot(5, "/tmp/a.png"), new ScheduledShot(30, @"C:\shots\b.png")], options.Screenshots);
+        Assert.Equal([new ScheduledShot(7, "w.png")], options.WindowScreenshots);
+        Assert.Equal((900, 700), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal("in.txt", options.InputFile);
+        Assert.Equal("Title", options.Scene);
+        Assert.False(options.Help);
+    }
+
+    [Fact]
+    public void NoFlagsMeansAnOrdinaryLaunch()
+    {
+        var options = LaunchOptions.Parse([]);
+        Assert.Null(options.Error);
+        Assert.False(options.FixedDt);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.Empty(options.Screenshots);
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--frames", "Option --frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a number of at least 1")]
+    [InlineData("--frames ten", "--frames needs a number")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--screenshot a.png", "--screenshot needs FRAME:PATH")]
+    [InlineData("--screenshot 0:a.png", "--screenshot needs FRAME:PATH")]
+    [InlineData("--screenshot 5:", "--screenshot needs FRAME:PATH")]
+    [InlineData("--window-size 900", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 50x50", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("play", "Unexpected argument 'play'")]
+    [InlineData("--frames 10 --screenshot 11:a.png", "would never be taken")]
+    public void BadFlagsAreRefusedWithAReason(string commandLine, string expected)
+    {
+        var options = LaunchOptions.Parse(commandLine.Split(' '));
+        Assert.NotNull(options.Error);
+        Assert.Contains(expected, options.Error);
+    }
+}
