@@ -2,6 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
@@ -12,6 +13,7 @@ public static class Program
     public const int ExitFailed = 1;
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitBadContent = 4;
 
     public static int Main(string[] args)
     {
@@ -57,7 +59,8 @@ public static class Program
         Log.AddSink(file);
         try
         {
-            Preferences.Current = new Preferences(Path.Combine(dataFolder, "preferences.txt"));
+            GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
+                new Preferences(Path.Combine(dataFolder, "preferences.txt")));
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
@@ -70,6 +73,11 @@ public static class Program
             }
             Preferences.Current.Save();
             return ExitOk;
+        }
+        catch (ContentLoadException ex)
+        {
+            Log.Error(ex.Message);
+            return ExitBadContent;
         }
         catch (Exception ex)
         {
