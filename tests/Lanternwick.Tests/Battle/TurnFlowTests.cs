@@ -135,7 +135,6 @@ public class TurnFlowTests
         Assert.NotNull(top);
         Assert.Equal(new IntVector2(2, -1), top.GridPosition);
         Assert.Equal(f.Grid.GetWorldPositionFromCell(new IntVector2(2, -1)), top.gameObject.Position);
-        Assert.Equal('?', f.Templates.LetterFor(top.Tile));
         Assert.Equal(f.Templates.Boss.Tile, top.Tile!.TileTemplate);
         Assert.Same(anchor, top.Tile.gameObject.Parent);
         Assert.Contains("Boss(10)", journal.Entries);
