@@ -63,6 +63,10 @@ public sealed class Sequence
                 return;
             }
 
+            // The step may have stopped this very sequence (a host stopping all its sequences
+            // from inside one of them); what it left behind is already disposed.
+            if (!IsRunning) return;
+
             if (!moved)
             {
                 (m_stack.Pop() as IDisposable)?.Dispose();

@@ -46,6 +46,13 @@ public class PlayerManager : PersistentSingleton<PlayerManager>
         if (health > 0) Damage(health);
     }
 
+    /// <summary>Whether the battle's counters already show enough for any of the player's powers.</summary>
+    public bool HasAChargedPower()
+    {
+        var battle = LevelManager.instance;
+        return battle != null && GetActiveAbilities().Any(battle.HasVisualResourcesForAbility);
+    }
+
     public PlayerState GetPlayerState() => m_playerState;
 
     public CharacterData? GetCharacter() => m_playerState.GetCharacter();

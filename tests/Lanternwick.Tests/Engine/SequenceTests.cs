@@ -137,4 +137,30 @@ public class SequenceTests : EngineTestBase
         yield return null;
         throw new InvalidOperationException("boom");
     }
+    [Theory]
+    [InlineData(false, "ends right after stopping its host")]
+    [InlineData(true, "waits once more after stopping its host")]
+    public void A_sequence_that_stops_its_own_host_ends_quietly(bool yieldAfterStop, string why)
+    {
+        var host = new SequenceHost();
+        var replacement = new List<Sequence>();
+        var stopping = host.StartSequence(_StopsOwnHost(host, yieldAfterStop, replacement));
+        Frames(3);
+        Assert.False(stopping.IsRunning, why);
+        Assert.Equal(new[] { "0:start", "1:stopping" }, m_trace.Take(2));
+        // What the stopping sequence started in its place runs on undisturbed.
+        Assert.True(replacement.Single().IsRunning);
+        Assert.Equal(1, host.RunningCount);
+    }
+
+    private IEnumerator _StopsOwnHost(SequenceHost host, bool yieldAfterStop, List<Sequence> replacement)
+    {
+        Mark("start");
+        yield return null;
+        Mark("stopping");
+        host.StopAllSequences();
+        replacement.Add(host.StartSequence(_Named("replacement", Wait.Seconds(10))));
+        if (yieldAfterStop) yield return null;
+        Mark("afterStop");
+    }
 }

@@ -15,11 +15,12 @@ namespace Lanternwick.Tests.Fixtures;
 /// <summary>
 /// A battle scene for tests: a player with the sun character, a controller and a board that
 /// can be laid out from text rows (row 0 first; letters as in <see cref="TestTemplates"/>,
-/// '.' for an empty cell). Frames advance with the fixed frame time.
+/// '.' for an empty cell). Frames advance with the fixed frame time. With startBattle the first
+/// frame runs the controller's start, which sets the level up and starts the battle.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
-    public BattleFixture(int seed = 1)
+    public BattleFixture(int seed = 1, bool startBattle = false)
     {
         EngineLoop.Reset();
         GameRandom.InitState(seed);
@@ -34,6 +35,8 @@ public sealed class BattleFixture : IDisposable
 
         var controllerObject = scene.CreateObject("LevelManager");
         Controller = controllerObject.AddComponent<LevelManager>();
+        // Board tests arrange the board themselves; a battle test lets the first frame start the battle.
+        Controller.m_startBattleOnStart = startBattle;
         Grid = scene.CreateObject("Board").AddComponent<GridManager>();
         Controller.Grid = Grid;
         Host = new SequenceHost("test");

@@ -1,3 +1,5 @@
+using Lanternwick.Game.Board;
+
 namespace Lanternwick.Game.Battle;
 
 /// <summary>Something that acts on the board: a character's power or a pest's ability.</summary>
@@ -9,4 +11,7 @@ public abstract class Ability
 public abstract class CharacterAbility : Ability
 {
     public string m_abilityName = "";
+
+    /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
+    public List<ResourceCost> m_costs = new();
 }

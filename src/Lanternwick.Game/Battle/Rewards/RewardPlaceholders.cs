@@ -1,10 +1,25 @@
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle;
 
+/// <summary>A bonus reward of a battle, tied to a condition judged when the battle is won.</summary>
+[Serializable]
+public abstract class ConditionalReward
+{
+    public StatType m_reward;
+    public bool m_completed;
+
+    /// <summary>Places what the reward needs on the board once the level's tiles are in.</summary>
+    public virtual void AddRewardToLevel(LevelManager levelManager) { }
+
+    /// <summary>Judges the condition at the win.</summary>
+    public virtual void UpdateCompletion(LevelManager levelManager) { }
+}
+
 /// <summary>The reward for keeping a flower alive through a battle; it rides on the flower's tile.</summary>
 [Serializable]
-public class ProtectAFlowerReward
+public class ProtectAFlowerReward : ConditionalReward
 {
 }
 
@@ -21,5 +36,22 @@ public class RewardLinkedTile : Component
 /// <summary>The battle's conditional rewards.</summary>
 [Serializable]
 public class RewardSet
+{
+    public ConditionalReward[] m_rewards = Array.Empty<ConditionalReward>();
+
+    /// <summary>Judges every reward, in order, at the win.</summary>
+    public void UpdateRewardSetCompletion(LevelManager levelManager)
+    {
+        foreach (var reward in m_rewards) reward?.UpdateCompletion(levelManager);
+    }
+}
+
+/// <summary>The status that marks a tile as carrying a reward stat.</summary>
+public class StatRewardStatus : StatusEffect
+{
+}
+
+/// <summary>Icons and points of each reward stat.</summary>
+public class StatTypeEnumData
 {
 }
