@@ -24,6 +24,9 @@ public struct Colour : IEquatable<Colour>
 
     public static Colour Clear => new(0, 0, 0, 0);
 
+    /// <summary>The same colour at another opacity.</summary>
+    public readonly Colour WithAlpha(float alpha) => new(r, g, b, alpha);
+
     public static Colour Lerp(Colour from, Colour to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

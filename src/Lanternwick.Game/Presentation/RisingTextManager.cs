@@ -1,34 +1,112 @@
 using System.Numerics;
+using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Common;
 
 namespace Lanternwick.Game.Presentation;
 
-/// <summary>Floating texts over the board: scores, damage, "x2". (Outline; the display comes later.)</summary>
-public class RisingTextManager : Singleton<RisingTextManager>
+/// <summary>
+/// Floating texts over a board or a panel: scores, damage, "x2". Each board or panel that shows
+/// texts has its own manager; <see cref="instance"/> is the first one still alive, the board's.
+/// Texts are recycled through the disabled list and never thrown away while the manager lives.
+/// </summary>
+public class RisingTextManager : Component
 {
     public static readonly Colour Yellow = new(1f, 0.86f, 0.25f, 1f);
     public static readonly Colour Red = new(0.95f, 0.3f, 0.3f, 1f);
 
-    public virtual RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
-        float scaleOverride = 1f, float fadeSpeedMultiplier = 1f, object? key = null, int value = 0) =>
-        new() { SearchKey = key, StoredValue = value, FadeSpeedMultiplier = fadeSpeedMultiplier, Text = text, Position = position };
+    private static readonly List<RisingTextManager> s_live = new();
 
-    public virtual RisingTextBehaviour? GetFromKey(object key) => null;
-}
+    /// <summary>The look new texts copy; a plain text when none is set.</summary>
+    public RisingTextBehaviour? m_risingTextTemplate;
 
-/// <summary>One floating text.</summary>
-public class RisingTextBehaviour
-{
-    public object? SearchKey { get; set; }
+    public AnimationCurve m_alphaCurve = new(new CurveKey(0f, 1f), new CurveKey(0.6f, 1f), new CurveKey(1f, 0f));
+    public AnimationCurve m_yOffsetCurve = AnimationCurve.EaseInOut(0f, 1f);
+    public float m_yOffsetMultiplier = 1f;
+    public float m_fadeSpeed = 1f;
 
-    public int StoredValue { get; set; }
+    /// <summary>For texts on a panel, whose positions are in pixels: the rise is in screen heights.</summary>
+    public bool m_multiplyYOffsetByScreenHeight;
 
-    public float FadeSpeedMultiplier { get; set; } = 1f;
+    private List<RisingTextBehaviour> m_spawnedText = new();
+    private List<RisingTextBehaviour> m_disabledText = new();
 
-    public string Text { get; set; } = "";
+#pragma warning disable IDE1006 // the accessor reads like the managers' shared one: RisingTextManager.instance
+    public static RisingTextManager? instance => s_live.Find(m => !m.gameObject.IsDestroyed);
 
-    public Vector2 Position { get; set; }
+    public static bool instanceExists => instance != null;
+#pragma warning restore IDE1006
 
-    public virtual void ResetFade() { }
+    /// <summary>The texts on show, the view draws these.</summary>
+    public IReadOnlyList<RisingTextBehaviour> SpawnedTexts => m_spawnedText;
+
+    public IReadOnlyList<RisingTextBehaviour> DisabledTexts => m_disabledText;
+
+    /// <summary>Forgets every live manager without destroying them (between tests).</summary>
+    public static void ClearInstance() => s_live.Clear();
+
+    public RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
+        float scaleOverride = 1f, float fadeSpeedMultiplier = 1f, object? key = null, int value = 0)
+    {
+        var risingText = GetOrSpawnText();
+        risingText.Position = position;
+        risingText.Scale = scaleOverride;
+        risingText.Text = text;
+        risingText.Colour = colourOverride ?? Yellow;
+        risingText.SearchKey = key;
+        risingText.StoredValue = value;
+        risingText.FadeSpeedMultiplier = fadeSpeedMultiplier;
+        risingText.ResetFade();
+        return risingText;
+    }
+
+    /// <summary>A recycled text (the last one disabled) or a new one, listed as on show and fading afresh.</summary>
+    public RisingTextBehaviour GetOrSpawnText()
+    {
+        RisingTextBehaviour risingText;
+        if (m_disabledText.Count > 0)
+        {
+            risingText = m_disabledText[^1];
+            m_disabledText.RemoveAt(m_disabledText.Count - 1);
+        }
+        else
+        {
+            risingText = m_risingTextTemplate?.CreateFromTemplate() ?? new RisingTextBehaviour();
+        }
+        m_spawnedText.Add(risingText);
+        risingText.ResetFade();
+        return risingText;
+    }
+
+    /// <summary>The newest text on show spawned with this very key, or none.</summary>
+    public RisingTextBehaviour? GetFromKey(object key)
+    {
+        if (key == null) return null;
+        for (int i = m_spawnedText.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(m_spawnedText[i].SearchKey, key)) return m_spawnedText[i];
+        return null;
+    }
+
+    protected override void Awake() => s_live.Add(this);
+
+    protected override void Update()
+    {
+        float yOffsetMultiplier = m_yOffsetMultiplier;
+        if (m_multiplyYOffsetByScreenHeight) yOffsetMultiplier *= OrthoCamera.Main.ScreenHeight;
+        for (int i = m_spawnedText.Count - 1; i >= 0; i--)
+        {
+            var risingText = m_spawnedText[i];
+            if (!risingText.UpdateFade(m_alphaCurve, m_yOffsetCurve, yOffsetMultiplier, m_fadeSpeed)) continue;
+            m_spawnedText.RemoveAt(i);
+            m_disabledText.Add(risingText);
+        }
+    }
+
+    protected override void OnDestroy() => s_live.Remove(this);
+
+    protected override void OnInstantiated(Component template)
+    {
+        m_spawnedText = new();
+        m_disabledText = new();
+    }
 }
