@@ -45,7 +45,7 @@ public class RisingTextManager : Component
     /// <summary>Forgets every live manager without destroying them (between tests).</summary>
     public static void ClearInstance() => s_live.Clear();
 
-    public RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
+    public virtual RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
         float scaleOverride = 1f, float fadeSpeedMultiplier = 1f, object? key = null, int value = 0)
     {
         var risingText = GetOrSpawnText();

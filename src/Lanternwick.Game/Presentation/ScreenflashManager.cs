@@ -40,7 +40,7 @@ public class ScreenflashManager : Singleton<ScreenflashManager>
 
     public bool IsFlashShown => m_flashRenderer.Enabled;
 
-    public void Flash(FlashSettings settings)
+    public virtual void Flash(FlashSettings settings)
     {
         var state = new FlashState { m_flashColour = settings.m_colour.WithAlpha(0f) };
         // Listed before it starts: a flash with no time ends in its first step and must not stay behind.

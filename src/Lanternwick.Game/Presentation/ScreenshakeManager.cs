@@ -32,7 +32,7 @@ public class ScreenshakeManager : Singleton<ScreenshakeManager>
     /// <summary>The anchor's offset from its rest, in world units.</summary>
     public Vector2 Offset { get; private set; }
 
-    public void Shake(ShakeSettings settings) => Shake(settings.m_strength, settings.m_frequency, settings.m_time);
+    public virtual void Shake(ShakeSettings settings) => Shake(settings.m_strength, settings.m_frequency, settings.m_time);
 
     /// <summary>Shakes for a time, strongest at first; the frequency is accepted but does not shape the shake.</summary>
     public void Shake(float strength, float frequency, float time)

@@ -40,14 +40,14 @@ public class TextBannerBehaviour : Singleton<TextBannerBehaviour>
     /// <summary>The panel the view draws the banner on.</summary>
     public TransitionedPanel? Panel => m_transitionedPanel;
 
-    public IEnumerator _ShowBanner(string text, bool blocking, float displayTime)
+    public virtual IEnumerator _ShowBanner(string text, bool blocking, float displayTime)
     {
         ShowBannerInternal(text, displayTime, blocking);
         if (!blocking) yield break;
         while (m_showingBanner) yield return null;
     }
 
-    public void ShowNonblockingBanner(string text, float displayTime, bool canSkip) =>
+    public virtual void ShowNonblockingBanner(string text, float displayTime, bool canSkip) =>
         ShowBannerInternal(text, displayTime, canSkip);
 
     public void ShowBannerInternal(string text, float displayTime, bool canSkip)

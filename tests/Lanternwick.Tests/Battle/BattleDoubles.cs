@@ -30,6 +30,9 @@ public sealed class TimedBanner : TextBannerBehaviour
 {
     public List<(string Text, bool Blocking, float Time)> Shown { get; } = new();
 
+    // Silent, so that the tests hear only the battle's own sounds.
+    public TimedBanner() => m_appearSound = "";
+
     public override IEnumerator _ShowBanner(string text, bool blocking, float displayTime)
     {
         Shown.Add((text, blocking, displayTime));
