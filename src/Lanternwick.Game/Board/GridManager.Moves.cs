@@ -146,7 +146,8 @@ public partial class GridManager
     /// <summary>
     /// Pushes (or, with a negative distance, pulls) every tile in line with the centre, the
     /// farthest first so that the outer tiles make room for the inner ones. Tiles pushed against
-    /// the edge or an unswappable tile take 1 damage.
+    /// the edge or an unswappable tile take 1 damage. Each tile moves once: a pulled tile lands in
+    /// a nearer cell that is still to come, and must not be pulled on from there.
     /// </summary>
     public IEnumerator _PushTiles(List<Cell> cellList, IntVector2 pushCentre, int pushDistance,
         Direction pushDirectionOverride, bool pushDyingTiles, bool pushEdgeTiles)
@@ -155,10 +156,11 @@ public partial class GridManager
         cellList.Sort((a, b) => GridUtils.ManhattanDistanceComparison(a.GridPosition, b.GridPosition, pushCentre));
 
         var moves = new List<Sequence>();
+        var moved = new HashSet<Tile>();
         foreach (var cell in cellList)
         {
             var tile = cell.Tile;
-            if (tile == null) continue;
+            if (tile == null || moved.Contains(tile)) continue;
             if (!pushDyingTiles && tile.Health < 1 && tile.DestroyImmediatelyAt0Health) continue;
             if (!pushEdgeTiles && !IsInsideGrid(cell.GridPosition)) continue;
 
@@ -174,6 +176,7 @@ public partial class GridManager
                 distance = -distance;
                 moveDirection = GridUtils.GetOppositeDirection(moveDirection);
             }
+            moved.Add(tile);
             moves.Add(StartSequence(_MoveTile(cell, distance, moveDirection, true, true, null, null)));
         }
         foreach (var move in moves) yield return move;
