@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Lanternwick.Engine;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
@@ -8,6 +9,7 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Fixtures;
@@ -36,6 +38,11 @@ public sealed class BattleFixture : IDisposable
         Controller = controllerObject.AddComponent<LevelManager>();
         Grid = scene.CreateObject("Board").AddComponent<GridManager>();
         Controller.Grid = Grid;
+        Grid.Controller = Recorder;
+        Texts = scene.CreateObject("RisingTexts").AddComponent<TestRisingTexts>();
+        Banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
+        AudioSystem.Current = Audio;
+        EffectRequests.Clear();
         Host = new SequenceHost("test");
     }
 
@@ -45,6 +52,10 @@ public sealed class BattleFixture : IDisposable
     public LevelManager Controller { get; }
     public GridManager Grid { get; }
     public SequenceHost Host { get; }
+    public RecordingController Recorder { get; } = new();
+    public TestRisingTexts Texts { get; }
+    public TestBanner Banner { get; }
+    public RecordingAudio Audio { get; } = new();
 
     /// <summary>A level of the board's size with the four basic tiles.</summary>
     public LevelData MakeLevel(int width, int height)
@@ -113,7 +124,12 @@ public sealed class BattleFixture : IDisposable
         return frames;
     }
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        AudioSystem.Current = new SilentAudio();
+        EffectRequests.Clear();
+    }
 }
 
 public static class FixtureExtensions
