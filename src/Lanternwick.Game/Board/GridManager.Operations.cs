@@ -14,15 +14,20 @@ public partial class GridManager
     /// </summary>
     public IEnumerator _AttackTiles(IEnumerable<Cell> cells, int damageAmount, string? damageEffectOverride, bool flipEffects)
     {
+        var hits = new List<Sequence>();
         foreach (var cell in cells.ToArray())
         {
             CreateEffectOnCell(cell, m_damageEffect, damageEffectOverride, flipEffects);
             var tile = cell.Tile;
             if (tile == null || damageAmount == 0) continue;
             if (tile.TileType == TileType.ENEMY) ShowEnemyDamage(tile, cell, damageAmount);
-            tile.StartSequence(tile._OnDamage(damageAmount));
+            hits.Add(tile.StartSequence(tile._OnDamage(damageAmount)));
         }
         yield return null;
+        // A hit takes one frame to mark its pest as hit. Sequences resume in the order they were
+        // started, so the caller's would otherwise go on (typically into a settle that runs the
+        // hit reactions) just before the hits it started have marked anything.
+        foreach (var hit in hits) yield return hit;
     }
 
     /// <summary>Quick successive hits on one pest add up in one rising text keyed by its tile.</summary>

@@ -8,7 +8,7 @@ namespace Lanternwick.Tests.Fixtures;
 /// Tile templates for board fixtures, each with the letter that stands for it in a text board:
 /// M S T C basic moon, sun, star, comet; m and s second moon and sun templates; P the sun
 /// character (it survives matches); E a pest (health 1), H a sturdy pest (health 3); I an
-/// immovable stone (health 3); X an unswappable boulder (special, names the star resource, health 2).
+/// immovable stone (health 3, survives matches); X an unswappable boulder (special, names the star resource, health 2).
 /// </summary>
 public sealed class TestTemplates
 {
@@ -28,6 +28,7 @@ public sealed class TestTemplates
         Stone.m_immovable = true;
         Stone.m_dragable = false;
         Stone.m_health = 3;
+        Stone.m_destroyOnMatch = false;
         Boulder = Make<Tile>("Boulder", TileType.SPECIAL, ResourceType.STAR);
         Boulder.m_swappable = false;
         Boulder.m_health = 2;
