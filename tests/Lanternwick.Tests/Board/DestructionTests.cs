@@ -115,8 +115,7 @@ public class DestructionTests
     public void Replacing_explodes_what_is_there_and_fills_with_basic_tiles_that_complete_no_match()
     {
         using var f = new BattleFixture();
-        var top = f.Scene().CreateObject("BossCell").AddComponent<Cell>();
-        top.GridPosition = new IntVector2(1, -1);
+        Cell? top = null;
 
         // The boss's cell is outside the grid and skipped; the boulder gives nothing; the empty
         // cell is simply filled. Every draw must avoid completing the moons' row.
@@ -124,9 +123,9 @@ public class DestructionTests
         {
             f.Grid.Clear();
             f.LoadBoard("MMX", "...");
-            f.Grid.SetTopCell(top);
-            top.Tile?.gameObject.Destroy();
-            var boss = f.Grid.SpawnSpecificTileIntoCell(top, f.Templates.Boss.gameObject.GetComponent<Tile>()!, null, false);
+            top?.gameObject.Destroy();
+            top = f.AddBossCell();
+            var boss = top.Tile;
             f.Recorder.Resources.Clear();
             f.Run(f.Grid._ReplaceTiles(new[] { top, f.CellAt(2, 0), f.CellAt(0, 1) }));
 

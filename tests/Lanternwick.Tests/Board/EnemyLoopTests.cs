@@ -34,10 +34,7 @@ public class EnemyLoopTests
         f.LoadBoard(
             "SM",
             "T.");
-        var top = f.Scene().CreateObject("BossCell").AddComponent<Cell>();
-        top.GridPosition = new IntVector2(1, -1);
-        f.Grid.SetTopCell(top);
-        var boss = f.Grid.SpawnSpecificTileIntoCell(top, f.Templates.Boss.gameObject.GetComponent<Tile>()!, null, false);
+        var boss = f.AddBossCell().Tile!;
         var ticks = new List<Tile>();
         foreach (var tile in new[] { boss, f.TileAt(1, 0)!, f.TileAt(0, 1)! })
             tile.AddStatusEffectIfNotExisting(new RecordingStatus { Ticks = ticks });

@@ -113,10 +113,7 @@ public class MoveTests
         var dying = f.TileAt(0, 1)!;
         dying.m_destroyImmediatelyAt0Health = true;
         dying.Health = 0;
-        var top = f.Scene().CreateObject("BossCell").AddComponent<Cell>();
-        top.GridPosition = new IntVector2(1, -1);
-        f.Grid.SetTopCell(top);
-        var boss = f.Grid.SpawnSpecificTileIntoCell(top, f.Templates.Boss.gameObject.GetComponent<Tile>()!, null, false);
+        var boss = f.AddBossCell().Tile!;
 
         var cells = f.Grid.GetAllCells(true, false);
         f.Run(f.Grid._PushTiles(cells, new IntVector2(2, 1), -1, Direction.MAX, pushDying, false));

@@ -102,6 +102,16 @@ public sealed class BattleFixture : IDisposable
         return rows;
     }
 
+    /// <summary>Sets up the top edge cell above the middle column, with the boss in it unless asked otherwise.</summary>
+    public Cell AddBossCell(bool withBoss = true)
+    {
+        var top = SceneManager.ActiveScene!.CreateObject("BossCell").AddComponent<Cell>();
+        top.GridPosition = new IntVector2(Grid.GetGridSize().x / 2, -1);
+        Grid.SetTopCell(top);
+        if (withBoss) Grid.SpawnSpecificTileIntoCell(top, Templates.Boss.gameObject.GetComponent<Tile>()!, null, false);
+        return top;
+    }
+
     public Tile? TileAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))?.Tile;
 
     public Cell CellAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))!;
