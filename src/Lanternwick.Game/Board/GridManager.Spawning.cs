@@ -116,7 +116,7 @@ public partial class GridManager
         if (tile.TileType == TileType.ENEMY && enemy != null)
         {
             m_enemyList.Add(enemy);
-            if (!enemy.IsExcludedFromEnemyCount()) LevelManager.instance?.TrackEnemySpawn();
+            if (!enemy.IsExcludedFromEnemyCount()) Controller?.TrackEnemySpawn();
         }
         if (playSound && !string.IsNullOrEmpty(m_spawnTileSound)) AudioSystem.PostEvent(m_spawnTileSound);
         return tile;

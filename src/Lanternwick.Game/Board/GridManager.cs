@@ -51,8 +51,16 @@ public partial class GridManager : Component
     private List<EnemyTile> m_enemyList = new();
     private Cell? m_topCell;
     private Cell? m_bottomCell;
+    private IBoardController? m_controller;
 
     public LevelData? LevelData => m_levelData;
+
+    /// <summary>The battle controller the board reports to: the live one unless another is set.</summary>
+    public IBoardController? Controller
+    {
+        get => m_controller ?? LevelManager.instance;
+        set => m_controller = value;
+    }
 
     public IReadOnlyList<ColumnHighlight> ColumnHighlights => m_columnHighlightsArray;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Lanternwick.Engine;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
@@ -8,6 +9,7 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Fixtures;
@@ -39,6 +41,11 @@ public sealed class BattleFixture : IDisposable
         Controller.m_startBattleOnStart = startBattle;
         Grid = scene.CreateObject("Board").AddComponent<GridManager>();
         Controller.Grid = Grid;
+        Grid.Controller = Recorder;
+        Texts = scene.CreateObject("RisingTexts").AddComponent<TestRisingTexts>();
+        Banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
+        AudioSystem.Current = Audio;
+        EffectRequests.Clear();
         Host = new SequenceHost("test");
     }
 
@@ -48,6 +55,10 @@ public sealed class BattleFixture : IDisposable
     public LevelManager Controller { get; }
     public GridManager Grid { get; }
     public SequenceHost Host { get; }
+    public RecordingController Recorder { get; } = new();
+    public TestRisingTexts Texts { get; }
+    public TestBanner Banner { get; }
+    public RecordingAudio Audio { get; } = new();
 
     /// <summary>A level of the board's size with the four basic tiles.</summary>
     public LevelData MakeLevel(int width, int height)
@@ -94,6 +105,16 @@ public sealed class BattleFixture : IDisposable
         return rows;
     }
 
+    /// <summary>Sets up the top edge cell above the middle column, with the boss in it unless asked otherwise.</summary>
+    public Cell AddBossCell(bool withBoss = true)
+    {
+        var top = SceneManager.ActiveScene!.CreateObject("BossCell").AddComponent<Cell>();
+        top.GridPosition = new IntVector2(Grid.GetGridSize().x / 2, -1);
+        Grid.SetTopCell(top);
+        if (withBoss) Grid.SpawnSpecificTileIntoCell(top, Templates.Boss.gameObject.GetComponent<Tile>()!, null, false);
+        return top;
+    }
+
     public Tile? TileAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))?.Tile;
 
     public Cell CellAt(int x, int y) => Grid.GetCellFromGrid(new IntVector2(x, y))!;
@@ -116,7 +137,12 @@ public sealed class BattleFixture : IDisposable
         return frames;
     }
 
-    public void Dispose() => EngineLoop.Reset();
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        AudioSystem.Current = new SilentAudio();
+        EffectRequests.Clear();
+    }
 }
 
 public static class FixtureExtensions

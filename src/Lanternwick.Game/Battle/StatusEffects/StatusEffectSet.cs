@@ -33,10 +33,16 @@ public class StatusEffectSet
         return null;
     }
 
+    /// <summary>
+    /// Adds a copy of the template unless an effect of the template's kind is already there.
+    /// The kind is the template's own class, so an authored template held as a plain
+    /// <see cref="StatusEffect"/> is not mistaken for whichever effect the tile carries first.
+    /// </summary>
     public T? AddStatusEffectIfNotExisting<T>(T template) where T : StatusEffect
     {
-        var existing = GetStatusEffect<T>();
-        if (existing != null) return existing;
+        var kind = template.GetType();
+        foreach (var existing in m_effects)
+            if (kind.IsInstanceOfType(existing)) return (T)existing;
         var effect = (T)CloneEffect(template);
         m_effects.Add(effect);
         return effect;
