@@ -51,7 +51,7 @@ public class RisingTextBehaviour
     public TextLabel GetTextWrapper() => m_textWrapper;
 
     /// <summary>Starts the fade again from where the text is now, fully opaque.</summary>
-    public void ResetFade()
+    public virtual void ResetFade()
     {
         m_timer = 0f;
         m_startPosition = Position;

@@ -79,7 +79,7 @@ public class RisingTextManager : Component
     }
 
     /// <summary>The newest text on show spawned with this very key, or none.</summary>
-    public RisingTextBehaviour? GetFromKey(object key)
+    public virtual RisingTextBehaviour? GetFromKey(object key)
     {
         if (key == null) return null;
         for (int i = m_spawnedText.Count - 1; i >= 0; i--)

@@ -8,14 +8,8 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Battle;
 
-public sealed class BattleEndTests : IDisposable
+public sealed class BattleEndTests
 {
-    private readonly RecordingAudio m_audio = new();
-
-    public BattleEndTests() => AudioSystem.Current = m_audio;
-
-    public void Dispose() => AudioSystem.Current = new SilentAudio();
-
     private sealed class JudgedReward : ConditionalReward
     {
         public int Judged { get; private set; }
@@ -25,7 +19,7 @@ public sealed class BattleEndTests : IDisposable
 
     private static BattleFixture Battle(string row)
     {
-        var f = new BattleFixture();
+        var f = new BattleFixture(recordBoard: false);
         f.LoadBoard(row);
         var c = f.Controller;
         c.m_victorySound = "victory";
@@ -90,7 +84,7 @@ public sealed class BattleEndTests : IDisposable
         Assert.Equal(new[] { win }, results);
         Assert.Equal(banners, banner.Shown.Select(b => b.Text));
         Assert.All(banner.Shown, b => Assert.False(b.Blocking));
-        Assert.Equal(sounds, m_audio.Events);
+        Assert.Equal(sounds, f.Audio.Events);
     }
 
     [Fact]
@@ -114,7 +108,7 @@ public sealed class BattleEndTests : IDisposable
         Assert.Equal(new[] { false }, results);
         Assert.Equal(LevelState.GAMEOVER, f.Controller.GetState());
         Assert.True(f.Controller.IsBattleOver);
-        Assert.Single(m_audio.Events, "defeat start");
+        Assert.Single(f.Audio.Events, "defeat start");
         Assert.Contains("Ignoring the switch to PLAYER_TURN: the battle is over", log.Messages(LogLevel.Warning));
     }
 

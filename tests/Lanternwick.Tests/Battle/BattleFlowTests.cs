@@ -18,7 +18,7 @@ public sealed class BattleFlowTests : IDisposable
     [Fact]
     public void Opening_a_level_shows_the_objective_then_hands_the_board_to_the_player_and_the_turns_go_round()
     {
-        using var f = new BattleFixture(seed: 7, startBattle: true);
+        using var f = new BattleFixture(seed: 7, startBattle: true, recordBoard: false);
         var level = f.MakeLevel(7, 6);
         level.winCondition = WinCondition.KILL_ALL_ENEMIES_ON_BOARD;
         level.m_enemyData.Add(new StartingTileData { m_tileTemplate = f.Templates.Pest, m_startingNumPerLevel = 2, m_totalNumPerLevel = 6 });

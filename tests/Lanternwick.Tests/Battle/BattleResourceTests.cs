@@ -10,7 +10,7 @@ public class BattleResourceTests
 {
     private static BattleFixture Battle()
     {
-        var f = new BattleFixture();
+        var f = new BattleFixture(recordBoard: false);
         f.LoadBoard("MSTC.", "MSTC.", "..P..");
         return f;
     }

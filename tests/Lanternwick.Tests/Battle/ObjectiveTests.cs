@@ -12,7 +12,7 @@ public class ObjectiveTests
     /// <summary>A battle in the player's turn on the given board, with the objective set.</summary>
     private static BattleFixture Battle(WinCondition objective, Action<LevelData>? configure, params string[] rows)
     {
-        var f = new BattleFixture();
+        var f = new BattleFixture(recordBoard: false);
         var level = f.MakeLevel(rows[0].Length, rows.Length);
         level.winCondition = objective;
         configure?.Invoke(level);
@@ -117,7 +117,7 @@ public class ObjectiveTests
     public void Wall_damage_protects_the_garden_until_the_wall_falls(
         string why, bool useWallHealth, bool loseWhenDown, int[] hits, int gardenAfter, int wallAfter, int destroyed, bool lost)
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         var level = f.MakeLevel(3, 1);
         level.m_wallHealth = 3;
         f.Controller.m_useWallHealth = useWallHealth;
@@ -147,7 +147,7 @@ public class ObjectiveTests
     [Fact]
     public void Mending_the_wall_has_no_upper_bound_and_is_announced()
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         var journal = new ControllerJournal(f.Controller);
         f.Controller.HealWall(4);
         f.Controller.HealWall(3);
@@ -158,7 +158,7 @@ public class ObjectiveTests
     [Fact]
     public void Damage_to_the_garden_shakes_and_flashes_the_screen_and_plays_the_hit_sound()
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         var audio = new Lanternwick.Engine.Audio.RecordingAudio();
         Lanternwick.Engine.Audio.AudioSystem.Current = audio;
         try

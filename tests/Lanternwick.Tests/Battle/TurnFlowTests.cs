@@ -15,7 +15,7 @@ public class TurnFlowTests
 
     private static (BattleFixture F, LevelData Level) Battle(int actionsPerTurn = 3)
     {
-        var f = new BattleFixture();
+        var f = new BattleFixture(recordBoard: false);
         var level = f.LoadBoard("MST.", "CPM.");
         level.m_playerActionsPerTurn = actionsPerTurn;
         return (f, level);
@@ -112,7 +112,7 @@ public class TurnFlowTests
     [InlineData(false)]
     public void The_boss_sits_in_the_top_edge_cell_only_when_the_level_has_one(bool withBoss)
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         var level = f.MakeLevel(5, 4);
         if (withBoss) level.m_boss = f.Templates.Boss;
         f.Controller.SetLevelData(level);
@@ -146,7 +146,7 @@ public class TurnFlowTests
     [Fact]
     public void The_garden_sits_below_the_middle_column_and_a_reload_keeps_one_garden()
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         f.Controller.m_gardenTile = f.Templates.Garden;
         f.Controller.SetLevelData(f.MakeLevel(7, 6));
 
@@ -186,7 +186,7 @@ public class TurnFlowTests
     [Fact]
     public void Without_level_data_the_level_stays_unset_and_the_warning_is_logged()
     {
-        using var f = new BattleFixture();
+        using var f = new BattleFixture(recordBoard: false);
         using var log = new CaptureLogSink();
         var journal = new ControllerJournal(f.Controller);
 

@@ -24,7 +24,7 @@ public class DestructionTests
 
         Assert.Equal(new[] { "2", "4", "6" }, shown);
         var text = Assert.Single(f.Texts.Spawned);
-        Assert.Equal(RisingTextManager.Red, text.Colour);
+        Assert.Equal(RisingTextManager.Red, text.ColourOverride);
         Assert.Equal(6, text.StoredValue);
         Assert.Equal(2, text.FadeRestarts);
         Assert.Equal(-3, pest.Health);

@@ -116,7 +116,7 @@ public class SettlingTests
         Assert.Equal((250, 2), (score.Amount, score.Multiplier));
         var text = Assert.Single(x2);
         Assert.Equal(f.CellAt(2, 0).gameObject.Position, text.Position);
-        Assert.Equal(RisingTextManager.Yellow, text.Colour);
+        Assert.Equal(RisingTextManager.Yellow, text.ColourOverride);
         Assert.Equal(2f, text.FadeSpeedMultiplier);
         Assert.True(text.SpawnTime - start >= 0.5 + 0.25, "shown half a second after the clears");
     }

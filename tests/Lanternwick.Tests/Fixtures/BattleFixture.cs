@@ -22,7 +22,11 @@ namespace Lanternwick.Tests.Fixtures;
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
-    public BattleFixture(int seed = 1, bool startBattle = false)
+    /// <param name="recordBoard">
+    /// Board tests let the board report to a recording controller and show texts and banners on
+    /// recording doubles; battle tests pass false to use the real controller and add their own displays.
+    /// </param>
+    public BattleFixture(int seed = 1, bool startBattle = false, bool recordBoard = true)
     {
         EngineLoop.Reset();
         GameRandom.InitState(seed);
@@ -41,9 +45,12 @@ public sealed class BattleFixture : IDisposable
         Controller.m_startBattleOnStart = startBattle;
         Grid = scene.CreateObject("Board").AddComponent<GridManager>();
         Controller.Grid = Grid;
-        Grid.Controller = Recorder;
-        Texts = scene.CreateObject("RisingTexts").AddComponent<TestRisingTexts>();
-        Banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
+        if (recordBoard)
+        {
+            Grid.Controller = Recorder;
+            m_texts = scene.CreateObject("RisingTexts").AddComponent<TestRisingTexts>();
+            m_banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
+        }
         AudioSystem.Current = Audio;
         EffectRequests.Clear();
         Host = new SequenceHost("test");
@@ -56,8 +63,11 @@ public sealed class BattleFixture : IDisposable
     public GridManager Grid { get; }
     public SequenceHost Host { get; }
     public RecordingController Recorder { get; } = new();
-    public TestRisingTexts Texts { get; }
-    public TestBanner Banner { get; }
+    public TestRisingTexts Texts => m_texts ?? throw new InvalidOperationException("this fixture shows no recorded texts");
+    public TestBanner Banner => m_banner ?? throw new InvalidOperationException("this fixture records no banners");
+
+    private readonly TestRisingTexts? m_texts;
+    private readonly TestBanner? m_banner;
     public RecordingAudio Audio { get; } = new();
 
     /// <summary>A level of the board's size with the four basic tiles.</summary>

@@ -47,7 +47,7 @@ public sealed class TestRisingTexts : RisingTextManager
         var spawned = new TestRisingText
         {
             SearchKey = key, StoredValue = value, FadeSpeedMultiplier = fadeSpeedMultiplier, Text = text,
-            Position = position, Colour = colourOverride, SpawnTime = GameTime.Time,
+            Position = position, ColourOverride = colourOverride, SpawnTime = GameTime.Time,
         };
         Spawned.Add(spawned);
         return spawned;
@@ -58,7 +58,7 @@ public sealed class TestRisingTexts : RisingTextManager
 
 public sealed class TestRisingText : RisingTextBehaviour
 {
-    public Colour? Colour { get; init; }
+    public Colour? ColourOverride { get; init; }
     public double SpawnTime { get; init; }
     public int FadeRestarts { get; private set; }
 
