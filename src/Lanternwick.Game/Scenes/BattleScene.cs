@@ -1,0 +1,85 @@
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Game.Scenes;
+
+/// <summary>
+/// The battle screen: the board, the battle controller with its states, and the banner, rising
+/// texts, shake and flash it shows its feedback on, all with the authored "Battle" settings.
+/// </summary>
+public static class BattleScene
+{
+    public const string SceneName = "Battle";
+    public const string SettingsName = "Battle";
+
+    /// <summary>The level the next battle opens with; none picks the first level.</summary>
+    public static string? LevelToOpen { get; set; }
+
+    public static void Build(Scene scene)
+    {
+        var db = ContentDatabase.Current;
+        if (db == null)
+        {
+            Log.Error("No content is loaded; the battle cannot open");
+            return;
+        }
+        var settings = db.Get<SceneSettings>(SettingsName);
+
+        scene.CreateObject("Banner").AddComponent(Configured(new TextBannerBehaviour(), settings));
+        scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
+        scene.CreateObject("Screenshake").AddComponent(Configured(new ScreenshakeManager(), settings));
+        scene.CreateObject("Screenflash").AddComponent(Configured(new ScreenflashManager(), settings));
+
+        var grid = scene.CreateObject("Board").AddComponent(Configured(new GridManager(), settings));
+        var controller = scene.CreateObject("LevelManager").AddComponent(Configured(new LevelManager(), settings));
+        ConfigureStates(controller, settings);
+        controller.Grid = grid;
+
+        var level = ChooseLevel(db, LevelToOpen);
+        controller.SetLevelData(level);
+        EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        Log.Info($"Opening a battle on {level?.name ?? "no level"}");
+    }
+
+    /// <summary>Authored values are in place before the component wakes, as they would be on a loaded scene.</summary>
+    public static T Configured<T>(T component, SceneSettings? settings) where T : class
+    {
+        settings?.ApplyTo(component);
+        return component;
+    }
+
+    private static void ConfigureStates(LevelManager controller, SceneSettings? settings)
+    {
+        if (settings == null) return;
+        settings.ApplyTo(controller.GetStateObject<GameSetupState>()!);
+        settings.ApplyTo(controller.GetStateObject<PlayerTurnState>()!);
+        settings.ApplyTo(controller.GetStateObject<AITurnState>()!);
+    }
+
+    /// <summary>The level of that name; the first level by name when none is asked for or the name is unknown.</summary>
+    public static LevelData? ChooseLevel(ContentDatabase db, string? name)
+    {
+        if (!string.IsNullOrWhiteSpace(name))
+        {
+            var named = db.Get<LevelData>(name);
+            if (named != null) return named;
+            Log.Error($"No level named {name}; opening the first level instead");
+        }
+        return db.All<LevelData>().FirstOrDefault();
+    }
+
+    /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character.</summary>
+    private static void EnsurePlayer(Scene scene, CharacterData? character)
+    {
+        if (PlayerManager.instance != null) return;
+        var player = scene.CreateObject("Player").AddComponent<PlayerManager>();
+        if (character != null) player.Initialise(character);
+        else Log.Error("No character to play the battle with");
+    }
+}
