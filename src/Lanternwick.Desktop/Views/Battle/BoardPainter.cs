@@ -93,8 +93,13 @@ public static class BoardPainter
         var box = frame.ToRectangle(warning.Centre, warning.Size);
         float throb = 0.75f + 0.25f * MathF.Sin((float)GameTime.RealTime * 5f);
         float alpha = warning.Alpha * throb;
-        var glow = Palette.Warning;
-        DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, Drawing.WithAlpha(glow, 0f), Drawing.WithAlpha(glow, 0.45f * alpha));
-        Drawing.PanelOutline(Drawing.Inset(box, 4f), SlotRadius, 3f, Drawing.WithAlpha(glow, 0.8f * alpha));
+        // Nested soft panels: faint at the glow's edges, strongest over the row itself.
+        const int layers = 5;
+        float step = box.Height * 0.5f / (layers + 1);
+        for (int i = 0; i < layers; i++)
+            Drawing.Panel(Drawing.Inset(box, step * i), SlotRadius + 4f, Drawing.WithAlpha(Palette.Warning, 0.09f * alpha));
+        var row = grid.GetWorldPositionFromCell(new IntVector2(0, grid.GetGridSize().y - 1));
+        var rowBox = frame.ToRectangle(new Vector2(warning.Centre.X, row.Y), new Vector2(warning.Size.X, grid.GetCellWorldSize().Y));
+        Drawing.PanelOutline(Drawing.Inset(rowBox, 5f), SlotRadius, 3f, Drawing.WithAlpha(Palette.Warning, 0.85f * alpha));
     }
 }

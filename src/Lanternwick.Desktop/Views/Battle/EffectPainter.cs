@@ -30,14 +30,14 @@ public static class EffectPainter
         var random = new XorShift128(SeedOf(request));
         var colour = ColourFor(request.Name);
         var origin = frame.ToScreen(request.Position);
-        float reach = frame.ToPixels(0.9f);
+        float reach = frame.ToPixels(1.15f);
         float ease = 1f - (1f - t) * (1f - t);
-        DrawCircleGradient((int)origin.X, (int)origin.Y, reach * 0.6f * (1f - t), Drawing.WithAlpha(colour, 0.45f * (1f - t)), Drawing.WithAlpha(colour, 0f));
+        DrawCircleGradient((int)origin.X, (int)origin.Y, reach * 0.7f * (1f - t * 0.5f), Drawing.WithAlpha(colour, 0.55f * (1f - t)), Drawing.WithAlpha(colour, 0f));
         for (int i = 0; i < Sparks; i++)
         {
             float angle = random.Range(0f, MathF.Tau);
             float distance = reach * random.Range(0.35f, 1f) * ease;
-            float size = random.Range(2.5f, 5.5f) * (1f - t * 0.7f);
+            float size = random.Range(4f, 8f) * (1f - t * 0.6f);
             var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             // Sparks drift down a little as they fly, like embers.
             var at = origin + direction * distance + new Vector2(0, reach * 0.35f * t * t);

@@ -75,8 +75,8 @@ public static class PestPainter
         c.Circle(10, -10, 4, s_white);
         string label = string.IsNullOrEmpty(visual) ? "?" : visual.Length > 7 ? visual[..7] : visual;
         // Text is never mirrored: the box is centred on the tile in frame pixels.
-        var box = new Rectangle(c.Centre.X - c.S(30), c.Centre.Y + c.S(2), c.S(60), c.S(22));
-        Drawing.TextCentered(label, box, c.S(20), c.C(Palette.Ink));
+        var box = new Rectangle(c.Centre.X - c.S(26), c.Centre.Y + c.S(3), c.S(52), c.S(20));
+        Drawing.TextCentered(label, box, c.S(18), c.C(Palette.Ink));
     }
 
     private static Color HueFor(string visual)
