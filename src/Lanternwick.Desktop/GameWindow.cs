@@ -76,7 +76,9 @@ public sealed class GameWindow
 
             BeginTextureMode(target);
             ClearBackground(Color.Black);
+            BeginOpaqueFrameBlending();
             m_views.Draw(SceneManager.ActiveScene);
+            EndBlendMode();
             EndTextureMode();
 
             BeginDrawing();
@@ -89,6 +91,18 @@ public sealed class GameWindow
 
             if (frame == m_options.Frames) break;
         }
+    }
+
+    /// <summary>
+    /// Ordinary alpha blending for colour, but the frame's own alpha only ever adds up: raylib's
+    /// default would leave translucent drawing translucent in the frame, so the letterboxed
+    /// picture came out darker than drawn and screenshots pale.
+    /// </summary>
+    private static void BeginOpaqueFrameBlending()
+    {
+        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006; // GL blend constants
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private static InputFrame ReadDevices(Letterbox letterbox)

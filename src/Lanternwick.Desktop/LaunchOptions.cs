@@ -25,6 +25,7 @@ public sealed class LaunchOptions
           --window-size WxH           initial window size (default 540x960)
           --input FILE                play pointer events from FILE instead of the mouse
           --scene NAME                open scene NAME first
+          --level NAME                play (or preview) the level NAME
           --help                      show this text
         """;
 
@@ -47,6 +48,8 @@ public sealed class LaunchOptions
     public string? InputFile { get; private set; }
 
     public string? Scene { get; private set; }
+
+    public string? Level { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -77,7 +80,7 @@ public sealed class LaunchOptions
     }
 
     private static bool IsValueFlag(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--window-screenshot" or "--window-size" or "--input" or "--scene";
+        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level";
 
     private string? Apply(string flag, string value)
     {
@@ -107,6 +110,10 @@ public sealed class LaunchOptions
                 return null;
             case "--input":
                 InputFile = value;
+                return null;
+            case "--level":
+                if (string.IsNullOrWhiteSpace(value)) return "Option --level needs a level name.";
+                Level = value;
                 return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "Option --scene needs a scene name.";

@@ -2,6 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
@@ -61,6 +62,8 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")));
+            if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
+            GameScenes.RequestedLevel = options.Level;
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
@@ -89,6 +92,15 @@ public static class Program
             Log.RemoveSink(file);
             Log.RemoveSink(console);
         }
+    }
+
+    /// <summary>Why the asked-for level cannot be played, or null; the names are only known once content has loaded.</summary>
+    private static string? UnknownLevel(string? name)
+    {
+        var db = ContentDatabase.Current;
+        if (name == null || db == null || db.Get<LevelData>(name) != null) return null;
+        var names = db.All<LevelData>().Select(level => level.name);
+        return $"There is no level named '{name}'. Levels: {string.Join(", ", names)}.";
     }
 
     private static int Refuse(string message)

@@ -47,6 +47,30 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Start pressed", log);
     }
 
+    [Fact]
+    public void TheBoardPreviewDrawsABoardWhereTheTitleHasNone()
+    {
+        string title = Path.Combine(m_folder, "title.png");
+        string board = Path.Combine(m_folder, "board.png");
+        var titleRun = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "20", "--screenshot", $"10:{title}");
+        var boardRun = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "20",
+            "--scene", "BoardPreview", "--level", "garden_gate", "--screenshot", $"10:{board}");
+
+        Assert.True(titleRun.ExitCode == 0, $"title: exit code {titleRun.ExitCode}\n{titleRun.Output}\n{titleRun.Errors}");
+        Assert.True(boardRun.ExitCode == 0, $"board: exit code {boardRun.ExitCode}\n{boardRun.Output}\n{boardRun.Errors}");
+        var a = PngImage.Load(title);
+        var b = PngImage.Load(board);
+        Assert.Equal((720, 1280), (b.Width, b.Height));
+        Assert.True(DistinctColours(b, 0, 0, b.Width, b.Height) > 100, "the board preview is nearly a single colour");
+        // Rows of the grid between the title's lettering and its button: there the title shows only
+        // sky, so the tiles of the level's fixed layout are what makes pixels differ strongly
+        // (the dimmed sky and the dark slots alone differ only a little).
+        var (x0, y0, x1, y1) = (40, 560, 680, 850);
+        int changed = StronglyChangedPixels(a, b, x0, y0, x1, y1);
+        Assert.True(changed > (x1 - x0) * (y1 - y0) / 40, $"the board area looks like the title screen ({changed} pixels differ strongly)");
+        Assert.Contains("Previewing the board of garden_gate", File.ReadAllText(Path.Combine(m_folder, "lanternwick.log")));
+    }
+
     private static int Brightness(uint rgba) => (int)((rgba >> 24) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF));
 
     private static int DistinctColours(PngImage image, int x0, int y0, int x1, int y1)
@@ -56,6 +80,23 @@ public sealed class WindowTests : IDisposable
             for (int x = x0; x < x1; x++)
                 seen.Add(image.Pixel(x, y));
         return seen.Count;
+    }
+
+    private static int StronglyChangedPixels(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
+    {
+        int changed = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (ColourDistance(a.Pixel(x, y), b.Pixel(x, y)) > 120) changed++;
+        return changed;
+    }
+
+    /// <summary>The summed difference of the red, green and blue channels.</summary>
+    private static int ColourDistance(uint p, uint q)
+    {
+        int distance = 0;
+        for (int shift = 8; shift <= 24; shift += 8) distance += Math.Abs((int)((p >> shift) & 0xFF) - (int)((q >> shift) & 0xFF));
+        return distance;
     }
 
     private static int ChangedPixels(PngImage a, PngImage b, int x0, int y0, int x1, int y1)

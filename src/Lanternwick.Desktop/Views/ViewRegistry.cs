@@ -16,6 +16,9 @@ public sealed class ViewRegistry
     {
         var registry = new ViewRegistry();
         registry.Add(TitleScreen.SceneName, new TitleView());
+        var battle = new BattleView();
+        registry.Add(BoardPreviewScene.SceneName, battle);
+        registry.Add(BattleView.BattleSceneName, battle);
         return registry;
     }
 

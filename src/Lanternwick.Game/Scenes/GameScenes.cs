@@ -7,9 +7,13 @@ public static class GameScenes
 {
     public const string FirstScene = TitleScreen.SceneName;
 
+    /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
+    public static string? RequestedLevel { get; set; }
+
     public static void RegisterAll()
     {
         SceneManager.Register(TitleScreen.SceneName, TitleScreen.Build);
+        SceneManager.Register(BoardPreviewScene.SceneName, BoardPreviewScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Desktop.Views.Battle;
+
+/// <summary>
+/// Draws every tile of the board where its object is (the model moves the objects while tiles
+/// slide), choosing the look by the tile's visual key and bending it by its animation, flash
+/// and facing. Reads: the tiles under the board's tile parent, their m_visual, TileType,
+/// WhiteFlashAmount, CurrentAnimation, scale and first child's scale (the visual root).
+/// </summary>
+public static class TilePainter
+{
+    public const float CellUnits = 100f;
+
+    private static readonly Dictionary<string, Action<TileCanvas, Tile>> s_looks = new(StringComparer.Ordinal)
+    {
+        ["moon"] = (c, _) => ResourcePainter.Moon(c),
+        ["sun"] = (c, _) => ResourcePainter.Sun(c),
+        ["star"] = (c, _) => ResourcePainter.Star(c),
+        ["comet"] = (c, _) => ResourcePainter.Comet(c),
+        ["gardener"] = (c, _) => CharacterPainter.Gardener(c),
+        ["slug"] = (c, _) => PestPainter.Slug(c),
+        ["aphid"] = (c, _) => PestPainter.Aphid(c),
+        ["crow"] = (c, _) => CrowPainter.Crow(c),
+    };
+
+    /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>
+    public static bool HasLook(string visual) => s_looks.ContainsKey(visual);
+
+    public static void DrawAll(GridManager grid, WorldFrame frame)
+    {
+        var parent = grid.TilesParent;
+        if (parent == null) return;
+        var tiles = new List<Tile>();
+        foreach (var child in parent.Children)
+        {
+            if (!child.ActiveInHierarchy) continue;
+            var tile = child.GetComponent<Tile>();
+            if (tile != null && tile.m_visual != GardenPainter.Visual) tiles.Add(tile);
+        }
+        // Pests over basic tiles and the boss over everything, so a lunge never hides behind a neighbour.
+        foreach (var tile in tiles.OrderBy(Layer)) Draw(tile, grid, frame);
+    }
+
+    public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
+    {
+        var pose = PoseOf(tile);
+        var canvas = CanvasFor(tile, grid, frame, pose);
+        if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
+        else PestPainter.Fallback(canvas, tile.m_visual);
+        if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
+        BadgePainter.Draw(tile, canvas);
+    }
+
+    public static TilePose PoseOf(Tile tile)
+    {
+        var animation = tile.CurrentAnimation;
+        float age = (float)animation.Age * MathF.Max(animation.Speed, 0.01f);
+        var pose = TilePose.For(animation.Name, age, tile.TileType == TileType.ENEMY);
+        if (pose.Cleared > 0f || tile.TileType is not (TileType.ENEMY or TileType.CHARACTER)) return pose;
+        // Living things breathe a little, each to its own beat.
+        var at = tile.gameObject.Position;
+        float breath = MathF.Sin((float)GameTime.Time * 2.4f + at.X * 1.7f + at.Y * 0.9f);
+        return pose with { Scale = pose.Scale * new Vector2(1f - 0.012f * breath, 1f + 0.025f * breath) };
+    }
+
+    public static TileCanvas CanvasFor(Tile tile, GridManager grid, WorldFrame frame, TilePose pose)
+    {
+        var scale = Abs(tile.gameObject.LossyScale);
+        var root = VisualRootOf(tile.gameObject);
+        if (root != null) scale *= Abs(root.LocalScale);
+        bool mirrored = root != null && root.LocalScale.X < 0;
+        float cell = grid.GetCellWorldSize().X;
+        var unit = scale * pose.Scale * (frame.ToPixels(cell) / CellUnits);
+        var rest = new TileCanvas(frame.ToScreen(tile.gameObject.Position), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
+        return new TileCanvas(rest.P(pose.Offset.X, pose.Offset.Y), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
+    }
+
+    // The visual root is the tile's first child; reading it here must not create it.
+    private static SceneObject? VisualRootOf(SceneObject tileObject) =>
+        tileObject.Children.Count > 0 ? tileObject.Children[0] : null;
+
+    private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+
+    private static int Layer(Tile tile) => tile.TileType switch
+    {
+        TileType.CHARACTER => 1,
+        TileType.ENEMY => tile.Enemy?.IsBoss == true ? 3 : 2,
+        _ => 0,
+    };
+}
