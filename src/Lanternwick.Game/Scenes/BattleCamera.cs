@@ -20,9 +20,12 @@ public static class BattleCamera
 
     public static void Frame(GridManager grid) => Frame(grid, OrthoCamera.Main);
 
-    public static void Frame(GridManager grid, OrthoCamera camera)
+    public static void Frame(GridManager grid, OrthoCamera camera) => Frame(grid, grid.GetGridSize().x, camera);
+
+    /// <summary>Frames a board of so many columns before the board itself is laid out.</summary>
+    public static void Frame(GridManager grid, int columns, OrthoCamera camera)
     {
-        float gridWidth = grid.GetGridSize().x * grid.GetCellWorldSize().X;
+        float gridWidth = columns * grid.GetCellWorldSize().X;
         float aspect = VirtualScreen.Height / (float)VirtualScreen.Width;
         float fitWidth = (gridWidth + 2 * SideMargin) * aspect / 2f;
         camera.ScreenWidth = VirtualScreen.Width;

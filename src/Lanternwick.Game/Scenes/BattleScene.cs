@@ -18,9 +18,6 @@ public static class BattleScene
     public const string SceneName = "Battle";
     public const string SettingsName = "Battle";
 
-    /// <summary>The level the next battle opens with; none picks the first level.</summary>
-    public static string? LevelToOpen { get; set; }
-
     public static void Build(Scene scene)
     {
         var db = ContentDatabase.Current;
@@ -41,8 +38,9 @@ public static class BattleScene
         ConfigureStates(controller, settings);
         controller.Grid = grid;
 
-        var level = ChooseLevel(db, LevelToOpen);
+        var level = BoardPreviewScene.ChooseLevel(db, GameScenes.RequestedLevel);
         controller.SetLevelData(level);
+        BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
         EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
@@ -60,18 +58,6 @@ public static class BattleScene
         settings.ApplyTo(controller.GetStateObject<GameSetupState>()!);
         settings.ApplyTo(controller.GetStateObject<PlayerTurnState>()!);
         settings.ApplyTo(controller.GetStateObject<AITurnState>()!);
-    }
-
-    /// <summary>The level of that name; the first level by name when none is asked for or the name is unknown.</summary>
-    public static LevelData? ChooseLevel(ContentDatabase db, string? name)
-    {
-        if (!string.IsNullOrWhiteSpace(name))
-        {
-            var named = db.Get<LevelData>(name);
-            if (named != null) return named;
-            Log.Error($"No level named {name}; opening the first level instead");
-        }
-        return db.All<LevelData>().FirstOrDefault();
     }
 
     /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character.</summary>

@@ -9,16 +9,21 @@ namespace Lanternwick.Desktop.Views.Battle;
 
 /// <summary>
 /// The whole-screen feedback of a hit: the shake, which moves the world drawing, and the flash,
-/// a tint over the frame. The shake and flash managers do not yet expose their current offset
-/// and tint, so both read as at rest until they do; the drawing side is ready for them.
+/// a tint over the frame. Reads ScreenshakeManager.Offset and ScreenflashManager.ShownColour.
 /// </summary>
 public static class ScreenFeedbackPainter
 {
-    /// <summary>The current shake in world units (y up); at rest until ScreenshakeManager exposes it.</summary>
-    public static Vector2 ShakeWorld() => Vector2.Zero;
+    /// <summary>The current shake in world units (y up).</summary>
+    public static Vector2 ShakeWorld() => ScreenshakeManager.instance?.Offset ?? Vector2.Zero;
 
-    /// <summary>The current flash colour and strength; none until ScreenflashManager exposes them.</summary>
-    public static (Colour Colour, float Strength) FlashNow() => (Colour.White, 0f);
+    /// <summary>The flash on show, its opacity as the strength; none while no flash is shown.</summary>
+    public static (Colour Colour, float Strength) FlashNow()
+    {
+        var flash = ScreenflashManager.instance;
+        if (flash == null || !flash.IsFlashShown) return (Colour.White, 0f);
+        var shown = flash.ShownColour;
+        return (shown.WithAlpha(1f), shown.a);
+    }
 
     /// <summary>The shake turned into frame pixels (y down) at the camera's scale.</summary>
     public static Vector2 ShakePixels(Vector2 world, float pixelsPerUnit) => new(world.X * pixelsPerUnit, -world.Y * pixelsPerUnit);

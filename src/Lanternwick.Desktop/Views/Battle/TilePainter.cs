@@ -41,6 +41,8 @@ public static class TilePainter
             var tile = child.GetComponent<Tile>();
             if (tile != null && tile.m_visual != GardenPainter.Visual) tiles.Add(tile);
         }
+        // The boss sits in the cell above the grid, under its own anchor rather than the tiles.
+        if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
         // Pests over basic tiles and the boss over everything, so a lunge never hides behind a neighbour.
         foreach (var tile in tiles.OrderBy(Layer)) Draw(tile, grid, frame);
     }

@@ -1,0 +1,66 @@
+using Lanternwick.Engine;
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Rendering;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Scenes;
+using Lanternwick.Tests.Fixtures;
+
+namespace Lanternwick.Tests.Scenes;
+
+public sealed class BattleSceneTests : IDisposable
+{
+    public BattleSceneTests()
+    {
+        EngineLoop.Reset();
+        ContentDatabase.Current = PackagedContent.Database;
+        GameScenes.RegisterAll();
+    }
+
+    public void Dispose()
+    {
+        GameScenes.RequestedLevel = null;
+        OrthoCamera.Main = new OrthoCamera();
+        ContentDatabase.Current = null;
+        EngineLoop.Reset();
+    }
+
+    [Theory]
+    [MemberData(nameof(PackagedContent.LevelNames), MemberType = typeof(PackagedContent))]
+    public void Every_level_opens_shows_its_objective_and_settles_into_the_players_turn(string levelName)
+    {
+        using var log = new CaptureLogSink();
+        GameScenes.RequestedLevel = levelName;
+        SceneManager.LoadScene(BattleScene.SceneName);
+        EngineLoop.Frame(GameTime.FixedFrameTime, default);
+        var controller = LevelManager.instance!;
+        Assert.Equal(levelName, controller.GetLevelData()!.name);
+        EngineLoop.Frame(GameTime.FixedFrameTime, default);
+        Assert.Equal(controller.GetLevelData()!.GetObjectiveAsTranslatedString(controller.Grid!.GetResourceEnumData()),
+            TextBannerBehaviour.instance!.Text);
+
+        int frames = 0;
+        while (controller.GetState() != LevelState.PLAYER_TURN && frames++ < 60 * 30)
+            EngineLoop.Frame(GameTime.FixedFrameTime, default);
+
+        Assert.Equal(LevelState.PLAYER_TURN, controller.GetState());
+        var grid = controller.Grid;
+        Assert.Empty(grid.FindMatchesWithIntersectionBlobbing(new List<MatchingSet>()));
+        // Stable: every column is packed against the top, with no gap under a tile that could fall.
+        for (int x = 0; x < grid.GetGridSize().x; x++)
+        {
+            var column = grid.GetColumn(x, false, false);
+            int firstEmpty = column.FindIndex(c => c.Empty());
+            if (firstEmpty >= 0) Assert.All(column.Skip(firstEmpty), c => Assert.True(c.Empty() || c.Tile!.Immovable, $"{levelName}: a tile hangs below a gap in column {x}"));
+        }
+        Assert.NotNull(grid.GetCharacterCell());
+        Assert.NotNull(grid.GetBottomCell()?.Tile);
+        Assert.Equal(controller.GetLevelData()!.m_boss != null, grid.GetTopCell()?.Tile != null);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+}
