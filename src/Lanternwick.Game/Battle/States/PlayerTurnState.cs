@@ -8,7 +8,7 @@ namespace Lanternwick.Game.Battle.States;
 /// The player's turn: the allowance of actions is granted, the turn banner shows and then the
 /// player may act, until the end-turn button hands the board to the pests.
 /// </summary>
-public class PlayerTurnState : AState
+public partial class PlayerTurnState : AState
 {
     public string m_playerTurnStartMessage = "BATTLE/YOUR_TURN";
     public float m_turnBannerTime = 1f;
