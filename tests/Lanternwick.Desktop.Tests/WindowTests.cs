@@ -71,6 +71,27 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Previewing the board of garden_gate", File.ReadAllText(Path.Combine(m_folder, "lanternwick.log")));
     }
 
+    [Fact]
+    public void ABattleShowsItsObjectiveBannerThenHandsTheBoardOver()
+    {
+        string during = Path.Combine(m_folder, "banner.png");
+        string after = Path.Combine(m_folder, "after.png");
+        var run = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "480",
+            "--scene", "Battle", "--level", "meadow_the_crow", "--screenshot", $"60:{during}", "--screenshot", $"470:{after}");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var a = PngImage.Load(during);
+        var b = PngImage.Load(after);
+        Assert.True(DistinctColours(a, 0, 0, a.Width, a.Height) > 100, "the battle is nearly a single colour");
+        // The banner lies across the middle of the board while the objective shows, and is gone later.
+        var (x0, y0, x1, y1) = (60, 580, 660, 700);
+        int changed = StronglyChangedPixels(a, b, x0, y0, x1, y1);
+        Assert.True(changed > (x1 - x0) * (y1 - y0) / 20, $"the banner region did not change ({changed} pixels)");
+        string log = File.ReadAllText(Path.Combine(m_folder, "lanternwick.log"));
+        Assert.Contains("Show banner internal: Send the boss packing", log);
+        Assert.Contains("Next State is: PlayerTurnState", log);
+    }
+
     private static int Brightness(uint rgba) => (int)((rgba >> 24) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF));
 
     private static int DistinctColours(PngImage image, int x0, int y0, int x1, int y1)

@@ -28,5 +28,10 @@ public sealed class TitleScreen : Component
 
     protected override void OnDestroy() => StartButton.Clicked -= OnStart;
 
-    private static void OnStart() => Log.Info("Start pressed");
+    /// <summary>Until the run screens exist, Start goes straight into a battle.</summary>
+    private static void OnStart()
+    {
+        Log.Info("Start pressed");
+        SceneManager.LoadScene(BattleScene.SceneName);
+    }
 }
