@@ -1,0 +1,68 @@
+using Lanternwick.Engine;
+using Lanternwick.Engine.Audio;
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Scenes;
+
+namespace Lanternwick.Sim.Headless;
+
+/// <summary>
+/// One battle run with no window: the same scenes and the same frame loop as the game, fed a
+/// fixed frame time and pointer events from a bot instead of the mouse.
+/// </summary>
+public sealed class HeadlessBattle
+{
+    private static bool s_booted;
+
+    public HeadlessBattle(string levelName, int seed)
+    {
+        Boot();
+        EngineLoop.Reset(keepSceneRegistrations: true);
+        GameRandom.InitState(seed);
+        GameScenes.RequestedLevel = levelName;
+        SceneManager.LoadScene(BattleScene.SceneName);
+        Step(default);
+        LevelName = levelName;
+        Seed = seed;
+        Controller.OnGameOver += win => Won = win;
+    }
+
+    /// <summary>The result once the battle's ending has played out; none while it goes on.</summary>
+    public bool? Won { get; private set; }
+
+    public string LevelName { get; }
+
+    public int Seed { get; }
+
+    public long Frames { get; private set; }
+
+    public LevelManager Controller => LevelManager.instance ?? throw new InvalidOperationException("the battle has no controller");
+
+    public bool IsOver => Won.HasValue;
+
+    /// <summary>Boots the game once per process: translations, content and the scenes.</summary>
+    public static void Boot()
+    {
+        if (s_booted) return;
+        AudioSystem.Current = new SilentAudio();
+        GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()), new Preferences());
+        s_booted = true;
+    }
+
+    public static IReadOnlyList<string> LevelNames()
+    {
+        Boot();
+        return ContentDatabase.Current!.All<Lanternwick.Game.Board.LevelData>().Select(l => l.name).ToList();
+    }
+
+    public void Step(InputFrame input)
+    {
+        EngineLoop.Frame(GameTime.FixedFrameTime, input);
+        Frames++;
+    }
+}
