@@ -1,5 +1,6 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Tests.Fixtures;
 
@@ -42,7 +43,7 @@ public class EnemyTurnTests
     {
         using var f = new BattleFixture(recordBoard: false);
         var journal = new List<string>();
-        var ticks = new List<Lanternwick.Game.Board.Tile>();
+        var ticks = new List<Tile>();
         TestTemplates.EnemyOf(f.Templates.Pest).m_abilities.Add(new RecordingAbility { OnUse = _ => journal.Add($"pest acts after {ticks.Count} tick") });
         f.Templates.Boss.m_attackSound = "caw";
         f.LoadBoard("MEP", "S..", "...", "...", "...");
@@ -67,6 +68,33 @@ public class EnemyTurnTests
         Assert.Equal(3 + 2 * 3, f.Grid.GetNumRegularTilesOnGrid());
         Assert.Equal(("BATTLE/ENEMY_TURN", true, 1f), banner.Shown[0]);
         Assert.Equal(1, f.Controller.NumberOfTurnsTaken);
+    }
+
+    [Fact]
+    public void A_pest_that_brings_the_wall_down_on_a_level_lost_with_it_ends_the_turn_there()
+    {
+        using var f = new BattleFixture(recordBoard: false);
+        f.Controller.m_useWallHealth = true;
+        f.Controller.m_loseWhenWallIsDown = true;
+        var pinch = new EnemyAttackAbility
+        {
+            m_targetArea = new TargetableArea { m_offsets = { new(1, 0) }, m_targetableTileTypes = new[] { TileType.CHARACTER } },
+        };
+        TestTemplates.EnemyOf(f.Templates.Pest).m_abilities.Add(pinch);
+        var level = f.MakeLevel(3, 4);
+        level.m_wallHealth = 1;
+        f.Controller.SetLevelData(level);
+        f.Controller.InitialiseLevel();
+        f.LoadBoard(level, "EPM", "S..", "...", "...");
+        var results = new List<bool>();
+        f.Controller.OnGameOver += results.Add;
+
+        f.EnterState(LevelState.AI_TURN);
+        f.FramesUntil(() => results.Count > 0);
+
+        Assert.Equal(new[] { false }, results);
+        Assert.Equal((0, 0), (f.Controller.GetWallHealth(), f.Controller.NumberOfTurnsTaken));
+        Assert.Equal(new[] { "EPM", "S..", "...", "..." }, f.Render());
     }
 
     [Fact]
