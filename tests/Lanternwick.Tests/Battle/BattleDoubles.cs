@@ -51,7 +51,14 @@ public sealed class RecordingShake : ScreenshakeManager
 {
     public List<ShakeSettings> Shakes { get; } = new();
 
-    public override void Shake(ShakeSettings settings) => Shakes.Add(settings);
+    /// <summary>Runs at each shake, so that a test can see what the battle had done by then.</summary>
+    public Action<ShakeSettings>? OnShake { get; set; }
+
+    public override void Shake(ShakeSettings settings)
+    {
+        Shakes.Add(settings);
+        OnShake?.Invoke(settings);
+    }
 }
 
 public sealed class RecordingFlash : ScreenflashManager

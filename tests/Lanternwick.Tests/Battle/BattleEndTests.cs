@@ -17,10 +17,10 @@ public sealed class BattleEndTests
         public override void UpdateCompletion(LevelManager levelManager) => Judged++;
     }
 
-    private static BattleFixture Battle(string row)
+    private static BattleFixture Battle(params string[] rows)
     {
         var f = new BattleFixture(recordBoard: false);
-        f.LoadBoard(row);
+        f.LoadBoard(rows);
         var c = f.Controller;
         c.m_victorySound = "victory";
         c.m_victoryAnimationStartSound = "victory start";
@@ -117,7 +117,8 @@ public sealed class BattleEndTests
     [InlineData(false, 1, "an empty garden is found by the check at the end of the pests' turn")]
     public void A_defeat_during_the_pests_turn(bool wallLoses, int turnsCounted, string why)
     {
-        using var f = Battle("MPS");
+        // Room below the tiles, so that the rows the pests' turn adds do not reach the wall.
+        using var f = Battle("MPS", "...", "...", "...");
         f.Controller.m_loseWhenWallIsDown = true;
         f.Add<TimedBanner>("Banner");
         var results = new List<bool>();

@@ -91,13 +91,16 @@ public class ObjectiveTests
     [Fact]
     public void Surviving_two_turns_is_won_by_the_check_after_the_second_enemy_turn()
     {
-        using var f = Battle(WinCondition.SURVIVE_TURNS, l => l.m_turnsToSurvive = 2, "MSP");
+        // Room below the tiles, so that the rows each pests' turn adds crush nothing into the garden.
+        using var f = Battle(WinCondition.SURVIVE_TURNS, l => l.m_turnsToSurvive = 2, "MSP", "...", "...", "...", "...");
         var turn = f.Controller.GetStateObject<PlayerTurnState>()!;
 
         turn.EndTurn();
+        f.FramesUntil(() => f.Controller.GetState() != LevelState.AI_TURN);
         Assert.Equal((LevelState.PLAYER_TURN, 1), (f.Controller.GetState(), f.Controller.NumberOfTurnsTaken));
 
         turn.EndTurn();
+        f.FramesUntil(() => f.Controller.GetState() != LevelState.AI_TURN);
         Assert.Equal((LevelState.GAMEOVER, 2), (f.Controller.GetState(), f.Controller.NumberOfTurnsTaken));
     }
 

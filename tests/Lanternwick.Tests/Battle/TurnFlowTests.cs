@@ -13,10 +13,11 @@ public class TurnFlowTests
 {
     private sealed record TapForTest(int Column) : BattleAction;
 
-    private static (BattleFixture F, LevelData Level) Battle(int actionsPerTurn = 3)
+    /// <param name="roomBelow">empty rows under the tiles, so that the rows the pests' turn adds crush nothing</param>
+    private static (BattleFixture F, LevelData Level) Battle(int actionsPerTurn = 3, int roomBelow = 0)
     {
         var f = new BattleFixture(recordBoard: false);
-        var level = f.LoadBoard("MST.", "CPM.");
+        var level = f.LoadBoard(new[] { "MST.", "CPM." }.Concat(Enumerable.Repeat("....", roomBelow)).ToArray());
         level.m_playerActionsPerTurn = actionsPerTurn;
         return (f, level);
     }
@@ -43,7 +44,7 @@ public class TurnFlowTests
     [Fact]
     public void Ending_a_turn_spends_what_is_left_and_the_next_turn_starts_with_the_allowance_plus_what_was_won_meanwhile()
     {
-        var (f, _) = Battle();
+        var (f, _) = Battle(roomBelow: 2);
         using var _f = f;
         using var log = new CaptureLogSink();
         f.EnterState(LevelState.PLAYER_TURN);

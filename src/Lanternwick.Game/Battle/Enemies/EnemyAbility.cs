@@ -19,4 +19,31 @@ public abstract class EnemyAbility
     public string? m_sound;
 
     public abstract IEnumerator _TriggerAbility(Tile tile);
+
+    // Shared by the members: an ability reads the board as it is when it runs, never earlier.
+
+    /// <summary>The board of the battle being played.</summary>
+    protected static GridManager? GetGrid() => LevelManager.instance?.Grid;
+
+    /// <summary>The acting pest's cell, or none once its tile has left the board.</summary>
+    protected static Cell? GetOwnCell(Tile tile) => tile != null && !tile.gameObject.IsDestroyed ? tile.Cell : null;
+
+    /// <summary>The area evaluated around the pest's own position; empty when the pest or the board is gone.</summary>
+    protected static List<Cell> GetAreaCells(TargetableArea? area, Tile tile)
+    {
+        var grid = GetGrid();
+        var cell = GetOwnCell(tile);
+        if (area == null || grid == null || cell == null) return new List<Cell>();
+        return area.GetTargetCells(grid, cell.GridPosition);
+    }
+
+    /// <summary>Moves the pest's tile; the tiles it swaps with may be given a status on the way.</summary>
+    protected static IEnumerator _MoveOwnTile(Tile tile, int distance, Direction direction,
+        StatusEffect? statusForSwappedTiles, IReadOnlyCollection<TileType>? typesGivenTheStatus)
+    {
+        var grid = GetGrid();
+        var cell = GetOwnCell(tile);
+        if (grid == null || cell == null) yield break;
+        yield return grid._MoveTile(cell, distance, direction, false, false, statusForSwappedTiles, typesGivenTheStatus);
+    }
 }

@@ -37,6 +37,8 @@ public class EnemyTile : Component
     protected override void Awake()
     {
         m_tile = gameObject.GetComponent<Tile>()!;
+        // A template's references may not be resolved yet when it is read; only its copies act.
+        if (gameObject.IsTemplate) return;
         m_state = new EnemyTileState { m_cooldowns = new int[m_abilities.Count] };
         for (int i = 0; i < m_abilities.Count; i++)
         {
@@ -56,7 +58,8 @@ public class EnemyTile : Component
 
     public string GetPrettyName() => m_enemyName;
 
-    public string? GetIconSprite() => m_iconSprite;
+    /// <summary>The authored icon, else the tile's own look.</summary>
+    public string? GetIconSprite() => !string.IsNullOrEmpty(m_iconSprite) ? m_iconSprite : m_tile?.m_visual;
 
     public List<EnemyAbility> GetEnemyAbilities() => m_abilities;
 
@@ -80,6 +83,12 @@ public class EnemyTile : Component
             if (m_abilities[i] != null && m_abilities[i].m_cooldownTime > 1) lowest = Math.Min(lowest, m_state.m_cooldowns[i]);
         return lowest;
     }
+
+    /// <summary>The health badge is for sturdy pests: a template health of 2 or more, and never on a boss.</summary>
+    public bool ShowsHealthBadge() => !IsBoss && m_tile?.GetTileTemplateForComparison().m_health >= 2;
+
+    /// <summary>The countdown badge (reading the lowest cooldown minus 1) is for abilities that wait more than a turn.</summary>
+    public bool ShowsCooldownBadge() => GetLowestCooldownValue() < int.MaxValue;
 
     /// <summary>The pest's move on the enemies' turn: every ability whose cooldown runs out acts, in order.</summary>
     public IEnumerator _DoAction()

@@ -1,0 +1,26 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Hits every cell of its area, then shoves what is there away from the pest.</summary>
+public class EnemyAttackAbility : EnemyAbility
+{
+    public TargetableArea m_targetArea = new();
+    public int m_damage = 1;
+    public int m_pushDistance;
+
+    /// <summary>MAX pushes each tile straight away from the pest.</summary>
+    public Direction m_pushDirectionOverride = Direction.MAX;
+
+    public override IEnumerator _TriggerAbility(Tile tile)
+    {
+        var grid = GetGrid();
+        var cells = GetAreaCells(m_targetArea, tile);
+        if (grid == null || cells.Count == 0) yield break;
+        var ownPosition = tile.Cell!.GridPosition;
+
+        yield return grid._AttackTiles(cells, m_damage, null, false);
+        yield return grid._PushTiles(cells, ownPosition, m_pushDistance, m_pushDirectionOverride, false, false);
+    }
+}

@@ -1,0 +1,18 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>
+/// The pest works its way through the tiles: it swaps places with each tile in its way, but
+/// never steps into an empty cell, so it cannot leave the stack it is in.
+/// </summary>
+public class EnemyMoveAbility : EnemyAbility
+{
+    public int m_distance;
+
+    /// <summary>Must be authored: MAX gives no movement.</summary>
+    public Direction m_direction = Direction.MAX;
+
+    public override IEnumerator _TriggerAbility(Tile tile) => _MoveOwnTile(tile, m_distance, m_direction, null, null);
+}
