@@ -8,9 +8,9 @@ using static Raylib_cs.Raylib;
 namespace Lanternwick.Desktop.Views.Battle;
 
 /// <summary>
-/// The numbers on pests: health (a rose-red disc, on pests of 2 health or more and always
-/// on a boss) and the turns until the next ability (a blue disc). Reads: TileType, Health,
-/// Enemy.IsBoss and Enemy.GetLowestCooldownValue().
+/// The numbers on pests: health (a rose-red disc, on pests made with 2 health or more; the
+/// boss's health is the HUD's) and the turns until the next ability (a blue disc). Reads:
+/// TileType, Health, Enemy.ShowsHealthBadge, ShowsCooldownBadge and GetLowestCooldownValue.
 /// </summary>
 public static class BadgePainter
 {
@@ -29,9 +29,8 @@ public static class BadgePainter
         var cooldownAt = boss ? new Vector2(-58, -8) : new Vector2(-33, 33);
         float radius = boss ? 17f : 13f;
 
-        if (boss || tile.Health >= 2) Badge(canvas, healthAt, radius, s_health, tile.Health);
-        int cooldown = enemy.GetLowestCooldownValue();
-        if (cooldown < int.MaxValue) Badge(canvas, cooldownAt, radius, s_cooldown, cooldown - 1);
+        if (enemy.ShowsHealthBadge()) Badge(canvas, healthAt, radius, s_health, tile.Health);
+        if (enemy.ShowsCooldownBadge()) Badge(canvas, cooldownAt, radius, s_cooldown, enemy.GetLowestCooldownValue() - 1);
     }
 
     private static void Badge(TileCanvas canvas, Vector2 local, float radius, Color fill, int value)
