@@ -20,6 +20,7 @@ public static class ContentKinds
         typeof(EnemyAbility),
         typeof(StatusEffect),
         typeof(ResourceEnumData),
+        typeof(StatTypeEnumData),
         typeof(SceneSettings),
     };
 
