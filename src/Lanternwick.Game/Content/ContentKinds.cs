@@ -19,6 +19,7 @@ public static class ContentKinds
         typeof(CharacterAbility),
         typeof(EnemyAbility),
         typeof(StatusEffect),
+        typeof(Projectile),
         typeof(ResourceEnumData),
         typeof(StatTypeEnumData),
         typeof(SceneSettings),
