@@ -68,17 +68,26 @@ public static class ProjectileUtils
             if (!proj.IsDestroyed) proj.DestroyThis();
             yield break;
         }
-        while (!proj.IsDestroyed)
+        try
         {
-            var before = CellOf(proj, grid);
-            proj.Advance(MathF.Min(GameTime.DeltaTime * proj.GetSettings().m_speed, MaxStepPerFrame));
-            var after = CellOf(proj, grid);
-            if (after != before)
+            while (!proj.IsDestroyed)
             {
-                yield return proj.DoCollision(after, grid);
-                if (proj.IsDestroyed) yield break;
+                var before = CellOf(proj, grid);
+                proj.Advance(MathF.Min(GameTime.DeltaTime * proj.GetSettings().m_speed, MaxStepPerFrame));
+                var after = CellOf(proj, grid);
+                if (after != before)
+                {
+                    yield return proj.DoCollision(after, grid);
+                    if (proj.IsDestroyed) yield break;
+                }
+                yield return null;
             }
-            yield return null;
+        }
+        finally
+        {
+            // A flight stopped from outside (the battle ending meanwhile) must not leave its
+            // projectile hanging in the air.
+            if (!proj.IsDestroyed) proj.DestroyThis();
         }
     }
 

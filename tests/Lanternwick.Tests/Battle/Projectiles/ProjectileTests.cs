@@ -151,7 +151,11 @@ public class ProjectileTests : IDisposable
         Assert.All(moves, m => Assert.Equal(step, m, 4));
         Assert.Equal(90f, projectile.Rotation);
         Assert.True(flight.IsRunning);
+
+        // A flight stopped from outside (a battle ending meanwhile) takes its projectile with it.
         f.Host.StopAllSequences();
+        Assert.True(projectile.IsDestroyed);
+        Assert.Empty(ProjectileUtils.Active);
     }
 
     [Fact]

@@ -80,6 +80,11 @@ public class StatusEffectTests
         pest.RemoveStatusEffectIfExisting<ArmourStatus>();
         Assert.Equal("W", StatusTemplates.Describe(pest));
         Assert.True(armour.gameObject.IsDestroyed);
+
+        // An effect taken off can be put back by handing in the effect itself: it is made afresh from its template.
+        var back = pest.AddStatusEffectStack(armour, 1)!;
+        Assert.Same(m_status.Armour, back.Template);
+        Assert.Equal("W A1", StatusTemplates.Describe(pest));
     }
 
     [Fact]
