@@ -108,6 +108,7 @@ public partial class Tile : Component
     {
         m_state = new TileState();
         m_statusEffects = new StatusEffectSet(this);
+        m_statusEffects.SetTransform(gameObject);
     }
 
     protected override void OnInstantiated(Component template)
@@ -203,6 +204,8 @@ public partial class Tile : Component
 
     public T? GetStatusEffect<T>() where T : StatusEffect => m_statusEffects.GetStatusEffect<T>();
 
+    public StatusEffect? GetStatusEffectByType(Type type) => m_statusEffects.GetStatusEffectByType(type);
+
     public T? AddStatusEffectIfNotExisting<T>(T template) where T : StatusEffect =>
         m_statusEffects.AddStatusEffectIfNotExisting(template);
 
@@ -211,13 +214,15 @@ public partial class Tile : Component
 
     public void RemoveStatusEffectIfExisting<T>() where T : StatusEffect => m_statusEffects.RemoveStatusEffectIfExisting<T>();
 
+    public void RemoveStatusEffectInstance(StatusEffect effect) => m_statusEffects.RemoveStatusEffectInstance(effect);
+
     public void ActivateStatusEffectDestruction() => m_statusEffects.ActivateStatusEffectDestruction();
 
     // ----- Damage and destruction -----
 
     public virtual IEnumerator _OnDamage(int amount)
     {
-        if (!m_statusEffects.OnDamage(amount)) yield break;
+        if (m_statusEffects.OnDamage(amount) == 0) yield break;
         m_health -= amount;
         if (TileType == TileType.ENEMY && Enemy != null) yield return Enemy._OnDamage(amount);
         OnHealthUpdated?.Invoke(m_health);

@@ -129,8 +129,8 @@ public sealed partial class ContentDatabase
             m_reader.Error(file, Path("type"), $"'{typeName}' is not a kind of asset");
             return;
         }
-        object? asset = typeof(Tile).IsAssignableFrom(type)
-            ? ReadTileTemplate(type, name, json, file, at)
+        object? asset = typeof(Tile).IsAssignableFrom(type) ? ReadTileTemplate(type, name, json, file, at)
+            : typeof(Component).IsAssignableFrom(type) ? ReadComponentTemplate(type, name, json, file, at)
             : ReadPlainAsset(type, name, json, file, at);
         if (asset == null) return;
         Register(asset, new AssetInfo(guid, name, kind, file), Path("name"), Path("guid"));
@@ -168,6 +168,18 @@ public sealed partial class ContentDatabase
             if (component != null) template.AddComponent(component);
         }
         return tile;
+    }
+
+    /// <summary>A status effect or projectile asset is a template object holding that one behaviour.</summary>
+    private object ReadComponentTemplate(Type type, string name, JsonElement json, string file, string at)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        var component = (Component)Activator.CreateInstance(type)!;
+        if (json.TryGetProperty("components", out _))
+            m_reader.Error(file, (at.Length == 0 ? "" : at + ".") + "components", "only tiles have components");
+        m_reader.ReadInto(component, json, file, at, s_assetKeys);
+        template.AddComponent(component);
+        return component;
     }
 
     private string RequiredString(JsonElement json, string key, string file, string path)

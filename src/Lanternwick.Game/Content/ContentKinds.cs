@@ -19,7 +19,9 @@ public static class ContentKinds
         typeof(CharacterAbility),
         typeof(EnemyAbility),
         typeof(StatusEffect),
+        typeof(Projectile),
         typeof(ResourceEnumData),
+        typeof(StatTypeEnumData),
         typeof(SceneSettings),
     };
 

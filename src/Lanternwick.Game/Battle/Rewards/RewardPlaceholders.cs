@@ -1,4 +1,5 @@
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle;
@@ -46,12 +47,34 @@ public class RewardSet
     }
 }
 
-/// <summary>The status that marks a tile as carrying a reward stat.</summary>
-public class StatRewardStatus : StatusEffect
+/// <summary>The reward for destroying a marked tile; the marker status on that tile completes it.</summary>
+[Serializable]
+public class DestroyParticularTileTypeReward : ConditionalReward
 {
+    public Tile? m_tileType;
 }
 
 /// <summary>Icons and points of each reward stat.</summary>
 public class StatTypeEnumData
 {
+    public StatTypeEnumDataEntry[] m_data = Array.Empty<StatTypeEnumDataEntry>();
+
+    public string name = "";
+
+    public StatTypeEnumDataEntry? GetData(StatType type)
+    {
+        foreach (var entry in m_data)
+            if (entry.m_index == type) return entry;
+        return null;
+    }
+}
+
+[Serializable]
+public class StatTypeEnumDataEntry
+{
+    public StatType m_index;
+    public string? m_iconSprite;
+    public float m_iconScale = 1f;
+    public string? m_flowerVersionSprite;
+    public int m_points;
 }

@@ -1,89 +1,158 @@
 using System.Collections;
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Battle;
 
 /// <summary>
-/// The status effects on one tile. Damage is offered to them in turn before it reaches the
-/// tile's health.
+/// The status effects of one tile, at most one of each class, in the order they came. Hits are
+/// offered to them before the tile loses health: a web tears, invulnerability turns the hit
+/// away, armour soaks it.
 /// </summary>
 public class StatusEffectSet
 {
-    private readonly Tile m_owner;
-    private readonly List<StatusEffect> m_effects = new();
+    private readonly Tile? m_owner;
+    private List<StatusEffect> m_statusEffects = new();
+    private SceneObject? m_transform;
 
-    public StatusEffectSet(Tile owner) => m_owner = owner;
+    public StatusEffectSet(Tile? owner = null) => m_owner = owner;
 
-    public IReadOnlyList<StatusEffect> Effects => m_effects;
+    /// <summary>The effects in the order they were added, for the view to draw.</summary>
+    public IReadOnlyList<StatusEffect> Effects => m_statusEffects;
 
-    public int GetStatusEffectCount() => m_effects.Count;
+    /// <summary>The object new effects are created under (the tile's own).</summary>
+    public void SetTransform(SceneObject? transform) => m_transform = transform;
 
-    /// <summary>True when the damage gets through to the tile's health.</summary>
-    public bool OnDamage(int amount)
+    public int GetStatusEffectCount() => m_statusEffects.Count;
+
+    /// <summary>A new effect made from the template, or none when the set has one of the template's class.</summary>
+    public T? AddStatusEffectIfNotExisting<T>(T template) where T : StatusEffect
     {
-        foreach (var effect in m_effects.ToArray())
-            if (!effect.OnDamage(amount)) return false;
-        return true;
-    }
-
-    public T? GetStatusEffect<T>() where T : StatusEffect
-    {
-        foreach (var effect in m_effects)
-            if (effect is T match) return match;
-        return null;
+        if (GetStatusEffectByType(template.GetType()) != null) return null;
+        var effect = Create(template);
+        m_statusEffects.Add(effect);
+        return (T)effect;
     }
 
     /// <summary>
-    /// Adds a copy of the template unless an effect of the template's kind is already there.
-    /// The kind is the template's own class, so an authored template held as a plain
-    /// <see cref="StatusEffect"/> is not mistaken for whichever effect the tile carries first.
+    /// Adds stacks to the set's effect of the template's class, making it first when there is
+    /// none. Answers as <see cref="AddStatusEffectIfNotExisting{T}"/> did: only a new effect is returned.
     /// </summary>
-    public T? AddStatusEffectIfNotExisting<T>(T template) where T : StatusEffect
-    {
-        var kind = template.GetType();
-        foreach (var existing in m_effects)
-            if (kind.IsInstanceOfType(existing)) return (T)existing;
-        var effect = (T)CloneEffect(template);
-        m_effects.Add(effect);
-        return effect;
-    }
-
     public T? AddStatusEffectStack<T>(T template, int stack) where T : StatusEffect
     {
-        var effect = AddStatusEffectIfNotExisting(template);
-        if (effect != null) effect.Stack = Math.Max(effect.Stack, 0) + stack - 1;
-        return effect;
+        var added = AddStatusEffectIfNotExisting(template);
+        GetStatusEffectByType(template.GetType())?.AddStack(stack);
+        return added;
     }
 
-    public void RemoveStatusEffectIfExisting<T>() where T : StatusEffect => m_effects.RemoveAll(e => e is T);
+    public T? GetStatusEffect<T>() where T : StatusEffect => (T?)GetStatusEffectByType(typeof(T));
 
-    public void ActivateStatusEffectDestruction() => m_effects.Clear();
+    /// <summary>The first effect whose class is exactly the one asked for.</summary>
+    public StatusEffect? GetStatusEffectByType(Type type)
+    {
+        foreach (var effect in m_statusEffects)
+            if (effect.GetType() == type) return effect;
+        return null;
+    }
 
+    public void RemoveStatusEffectIfExisting<T>() where T : StatusEffect
+    {
+        var effect = GetStatusEffect<T>();
+        if (effect != null) RemoveStatusEffectInstance(effect);
+    }
+
+    public void RemoveStatusEffectInstance(StatusEffect effect)
+    {
+        m_statusEffects.Remove(effect);
+        effect.gameObject?.Destroy();
+    }
+
+    /// <summary>The damage that gets through to the tile: all of it, or nothing when an effect takes the hit.</summary>
+    public int OnDamage(int amount)
+    {
+        var web = GetStatusEffect<WebStatus>();
+        if (web != null)
+        {
+            RemoveStatusEffectInstance(web);
+            return 0;
+        }
+        if (GetStatusEffect<InvulnerabilityStatus>() != null) return 0;
+        var armour = GetStatusEffect<ArmourStatus>();
+        if (armour != null)
+        {
+            // Armour takes the whole hit; what it cannot hold is lost.
+            if (armour.Soak(amount)) RemoveStatusEffectInstance(armour);
+            return 0;
+        }
+        return amount;
+    }
+
+    /// <summary>Ticks every effect in order, then removes those that have run their course.</summary>
     public IEnumerator _TickStatusEffects()
     {
-        foreach (var effect in m_effects.ToArray()) yield return effect._Tick();
+        var finished = new List<StatusEffect>();
+        foreach (var effect in m_statusEffects.ToArray())
+        {
+            if (!m_statusEffects.Contains(effect)) continue;
+            yield return effect._Tick();
+            if (effect.ShouldDestroy()) finished.Add(effect);
+        }
+        foreach (var effect in finished) RemoveStatusEffectInstance(effect);
+        yield return null;
     }
 
-    public List<StatusEffectState> GetStatesList() => m_effects.Select(e => e.GetState()).ToList();
+    /// <summary>The board is exploding the tile: every effect hears of it, in order.</summary>
+    public void ActivateStatusEffectDestruction()
+    {
+        foreach (var effect in m_statusEffects.ToArray()) effect.OnTileExploded();
+    }
 
+    public List<StatusEffectState> GetStatesList() => m_statusEffects.Select(e => e.GetState()).ToList();
+
+    /// <summary>Rebuilds the effects from saved states, each from its own template, showing the saved numbers.</summary>
     public void SetFromStatesList(List<StatusEffectState>? states)
     {
-        m_effects.Clear();
+        foreach (var old in m_statusEffects) old.gameObject?.Destroy();
+        m_statusEffects = new List<StatusEffect>();
         if (states == null) return;
         foreach (var state in states)
         {
-            if (state.m_statusEffectTemplate == null) continue;
-            var effect = CloneEffect(state.m_statusEffectTemplate);
-            effect.Stack = state.m_stack;
-            m_effects.Add(effect);
+            if (state?.m_template == null)
+            {
+                Log.Warning("A saved status effect without a template was left out on " + (m_owner?.ToString() ?? "a tile"));
+                continue;
+            }
+            var effect = Create(state.m_template);
+            effect.SetState(state);
+            m_statusEffects.Add(effect);
         }
     }
 
-    private StatusEffect CloneEffect(StatusEffect template)
+    private StatusEffect Create(StatusEffect template)
     {
-        var copy = template.CloneEffect();
-        copy.Template = template.Template ?? template;
-        copy.Owner = m_owner;
-        return copy;
+        var source = TemplateOf(template);
+        // The tile's visual root must stay its first child, so it is made before any effect.
+        _ = m_owner?.VisualRoot;
+        var instance = SceneObject.Instantiate(source.gameObject, m_transform);
+        var effect = (StatusEffect)instance.Components.First(c => c.GetType() == source.GetType());
+        effect.Owner = m_owner;
+        effect.SetTemplate(source);
+        return effect;
+    }
+
+    /// <summary>
+    /// The template behind what was handed in: an authored template as it is, a live effect's own
+    /// template, and a bare effect made in code becomes a template object of its own.
+    /// </summary>
+    private static StatusEffect TemplateOf(StatusEffect given)
+    {
+        if (given.gameObject == null)
+        {
+            SceneObject.CreateTemplate(given.GetType().Name).AddComponent(given);
+            return given;
+        }
+        if (given.gameObject.IsTemplate) return given;
+        return given.Template ?? given;
     }
 }
