@@ -1,0 +1,95 @@
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>What may happen to cells below the character (same column, larger row).</summary>
+public enum CellsBelowCharacterMode
+{
+    AlwaysAllowed = 0,
+    NeverAllowed = 1,
+    AllowedIfTheyAreTheOnlyCellsLeft = 2,
+    AllowedIfTheyAreNotEmpty = 3,
+}
+
+/// <summary>
+/// A set of cells around a source cell, authored inside the powers and pest abilities that use
+/// it: offsets (y pointing up), whole rows and columns, filtered by what the cells hold and by
+/// where the character stands, optionally cut down to a few cells drawn at random.
+/// </summary>
+[Serializable]
+public class TargetableArea
+{
+    public List<IntVector2> m_offsets = new();
+    public bool m_allCellsInGrid;
+    public bool m_addCellsInColumn;
+    public bool m_addCellsInRow;
+    public bool m_addBottomRow;
+    public bool m_includeTopCell;
+    public bool m_includeBottomCell;
+
+    /// <summary>Kinds of content that may stay in the area; an empty cell counts as NONE.</summary>
+    public TileType[] m_targetableTileTypes = { TileType.NONE, TileType.BASIC };
+
+    public CellsBelowCharacterMode m_allowCellsBelowCharacter = CellsBelowCharacterMode.AlwaysAllowed;
+
+    /// <summary>When above 0, the most cells the area returns.</summary>
+    public int m_cellLimit;
+
+    public List<Cell> GetTargetCells(GridManager grid, IntVector2 sourceCell)
+    {
+        var cells = GatherCandidates(grid, sourceCell);
+
+        for (int i = cells.Count - 1; i >= 0; i--)
+            if (!m_targetableTileTypes.Contains(cells[i].Tile?.TileType ?? TileType.NONE)) cells.RemoveAt(i);
+
+        FilterByCharacter(grid, cells);
+
+        if (m_cellLimit > 0 && cells.Count > m_cellLimit)
+        {
+            cells.Shuffle();
+            cells.RemoveRange(m_cellLimit, cells.Count - m_cellLimit);
+        }
+        return cells;
+    }
+
+    private List<Cell> GatherCandidates(GridManager grid, IntVector2 source)
+    {
+        if (m_allCellsInGrid) return grid.GetAllCells(m_includeTopCell, m_includeBottomCell);
+
+        var cells = new List<Cell>();
+        foreach (var offset in m_offsets)
+        {
+            // Authored offsets point up; board rows grow downwards.
+            var cell = grid.GetCellFromGridIncludingEdgeCells(source + new IntVector2(offset.x, -offset.y),
+                m_includeTopCell, m_includeBottomCell);
+            if (cell != null) cells.AddIfNotContaining(cell);
+        }
+        if (m_addCellsInColumn) cells.AddRangeNoDuplicates(grid.GetColumn(source.x, m_includeTopCell, m_includeBottomCell));
+        if (m_addCellsInRow) cells.AddRangeNoDuplicates(grid.GetRow(source.y));
+        if (m_addBottomRow) cells.AddRangeNoDuplicates(grid.GetRow(grid.GetGridSize().y - 1));
+        return cells;
+    }
+
+    private void FilterByCharacter(GridManager grid, List<Cell> cells)
+    {
+        if (m_allowCellsBelowCharacter == CellsBelowCharacterMode.AlwaysAllowed || cells.Count == 0) return;
+        var character = grid.GetCharacterCell();
+        if (character == null) return;
+        var at = character.GridPosition;
+        bool Below(Cell c) => c.GridPosition.x == at.x && c.GridPosition.y > at.y;
+
+        switch (m_allowCellsBelowCharacter)
+        {
+            case CellsBelowCharacterMode.NeverAllowed:
+                cells.RemoveAll(Below);
+                break;
+            case CellsBelowCharacterMode.AllowedIfTheyAreNotEmpty:
+                cells.RemoveAll(c => Below(c) && c.Empty());
+                break;
+            case CellsBelowCharacterMode.AllowedIfTheyAreTheOnlyCellsLeft:
+                if (!cells.All(Below)) cells.RemoveAll(Below);
+                break;
+        }
+    }
+}
