@@ -32,6 +32,11 @@ public class PlayerTurnState : AState
     private readonly LevelManager m_controller;
     private bool m_readyForInput;
 
+    // Content checks read the authored values into a throwaway copy made this way.
+    private PlayerTurnState() : this(null!)
+    {
+    }
+
     public PlayerTurnState(LevelManager controller)
     {
         m_controller = controller;
