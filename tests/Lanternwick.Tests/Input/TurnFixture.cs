@@ -20,9 +20,14 @@ namespace Lanternwick.Tests.Input;
 /// </summary>
 public sealed class TurnFixture : IDisposable
 {
-    public TurnFixture(int moves, params string[] rows)
+    public TurnFixture(int moves, params string[] rows) : this(moves, rows, characterDragable: true)
+    {
+    }
+
+    public TurnFixture(int moves, string[] rows, bool characterDragable)
     {
         F = new BattleFixture(recordBoard: false);
+        F.Templates.Character.m_dragable = characterDragable;
         OrthoCamera.Main = new OrthoCamera();
         Level = F.LoadBoard(rows);
         Level.m_playerActionsPerTurn = moves;
