@@ -16,7 +16,11 @@ public class TileMoveTests
     [Fact]
     public void A_dragged_tile_previews_its_landing_under_the_pointer_and_a_drop_in_another_column_costs_a_move()
     {
-        using var t = Turn();
+        using var t = new TurnFixture(3, "MST.", "CMS.");
+        int savePoints = 0;
+        t.Turn.OnMidBattleSavePoint += () => savePoints++;
+        t.Start();
+        Assert.Equal(1, savePoints);
         var moved = t.F.TileAt(0, 1)!;
         t.Press(0, 1);
 
@@ -57,6 +61,7 @@ public class TileMoveTests
             new PlayerCascadeCompleted(0, 0),
         }, t.Offered);
         Assert.Equal(new[] { "pickup", "drop" }, t.Sounds);
+        Assert.Equal(2, savePoints);
     }
 
     public static TheoryData<string, int, string[], int, int, int, string?, bool> Banners => new()

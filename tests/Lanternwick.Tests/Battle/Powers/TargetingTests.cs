@@ -159,6 +159,7 @@ public class TargetingTests
 
         t.Turn.TriggerAbility(burst);
         t.Turn.TriggerAbility(burst);
+        t.Press(3, 1);
         t.Settle();
         t.Turn.TriggerAbility(stuck);
         t.Settle();
@@ -167,5 +168,7 @@ public class TargetingTests
         Assert.Equal(2, t.Moves);
         Assert.Contains("Waiting for previous action to finish...", log.Messages(LogLevel.Information));
         Assert.Contains("Ability stuck isn't usable in current situation", log.Messages(LogLevel.Error));
+        Assert.Contains("Ignoring input as waiting for abilityHandler to finish", log.Messages(LogLevel.Warning));
+        Assert.Empty(t.Taps);
     }
 }
