@@ -77,16 +77,15 @@ public partial class PlayerTurnCursorHandler
         m_interactionMode = InteractionMode.Dragging;
         m_timeOfLastTap = 0f;
         m_lastTapCell = null;
-        m_waitingForMoveToFinish = false;
     }
 
     public bool HasPickedUpTile() => m_activeTile != null;
 
     public bool IsWaitingForSomethingToFinish() => m_waitingForMoveToFinish;
 
-    /// <summary>The grid position under the pointer, which may lie off the board.</summary>
-    public static IntVector2 PointerGridPosition(GridManager grid) =>
-        grid.GetCellPositionFromWorld(OrthoCamera.Main.ScreenToWorld(PointerInput.Position));
+    /// <summary>Where a cell is on the screen: where a bot, like a person, presses to act on it.</summary>
+    public static Vector2 ScreenPositionOf(GridManager grid, IntVector2 cell) =>
+        OrthoCamera.Main.WorldToScreen(grid.GetWorldPositionFromCell(cell));
 
     /// <summary>Follows the pointer: column highlights, the push mark under it and the held tile.</summary>
     public void UpdateCursor(GridManager grid, PlayerTurnAbilityHandler abilityHandler, bool hasMovesLeft)
