@@ -22,6 +22,11 @@ public partial class Tile
         if (!string.IsNullOrEmpty(legacyTrigger)) SetAnimation(legacyTrigger, speed);
     }
 
+    /// <summary>Whether the tile's animations are held still (while the player holds the tile).</summary>
+    public bool IsAnimatorPaused { get; private set; }
+
+    public void SetAnimatorPaused(bool paused) => IsAnimatorPaused = paused;
+
     private void SetAnimation(string name, float speed) => CurrentAnimation = new TileAnimation(name, GameTime.Time, speed);
 
     public void TriggerMoveAnim() => TryTriggeringAnim(null, "IsMoved");

@@ -12,12 +12,8 @@ public enum AbilityType
 }
 
 /// <summary>Something a pest does on the enemies' turn, after being hit or when destroyed.</summary>
-public abstract class EnemyAbility
+public abstract class EnemyAbility : Ability
 {
-    public AbilityType m_abilityType = AbilityType.Passive;
-    public int m_cooldownTime = 1;
-    public string? m_sound;
-
     public abstract IEnumerator _TriggerAbility(Tile tile);
 
     // Shared by the members: an ability reads the board as it is when it runs, never earlier.

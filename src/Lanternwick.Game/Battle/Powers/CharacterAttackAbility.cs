@@ -1,0 +1,44 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>
+/// Strikes out from the character in lines (every direction, or the one authored), then pushes
+/// whatever was hit away from the character.
+/// </summary>
+public class CharacterAttackAbility : CharacterAbility, AbilityWithDamage, AbilityWithDistance
+{
+    public int m_distance;
+    public int m_damage;
+    public int m_pushDistance;
+    public Direction m_direction = Direction.MAX;
+    public bool m_pushNormalTiles;
+
+    public int GetDamage() => m_damage;
+
+    public int GetDistance() => m_distance;
+
+    public override IEnumerator? _TriggerAbility() => _Attack();
+
+    private IEnumerator _Attack()
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) yield break;
+
+        var cells = new List<Cell>();
+        if (m_direction == Direction.MAX)
+        {
+            foreach (var direction in new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT })
+                cells.AddRange(grid.GetCellsInDirection(character, direction, m_distance));
+        }
+        else cells.AddRange(grid.GetCellsInDirection(character, m_direction, m_distance));
+        if (cells.Count == 0) yield break;
+
+        yield return _AttackTiles(cells, m_damage);
+        // With no damage the power is a pure shove, and then even the boss above the board moves.
+        yield return grid._PushTiles(new List<Cell>(cells), character.GridPosition, m_pushDistance, m_direction,
+            m_pushNormalTiles, m_damage == 0);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>The player picks an occupied neighbour of the character to hit, then knocks it away.</summary>
+public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage
+{
+    public int m_damage;
+    public int m_pushDistance;
+    public bool m_pushNormalTiles;
+    public bool m_disallowEdgeTileTargeting;
+
+    public int GetDamage() => m_damage;
+
+    public override List<Cell>? GetCellsTargetable()
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) return new List<Cell>();
+        var cells = grid.GetAdjacent(character);
+        cells.RemoveAll(c => c.Empty() || (m_disallowEdgeTileTargeting && !grid.IsInsideGrid(c.GridPosition)));
+        return cells;
+    }
+
+    public override IEnumerator? _TriggerTargetedAbility(Cell chosenCell) => _Strike(chosenCell);
+
+    private IEnumerator _Strike(Cell chosenCell)
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) yield break;
+        if (m_damage != 0) yield return _AttackTiles(new[] { chosenCell }, m_damage);
+        yield return grid._PushTiles(new List<Cell> { chosenCell }, character.GridPosition, m_pushDistance, Direction.MAX,
+            m_pushNormalTiles, m_damage == 0);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Tests.Battle.Powers;
+
+/// <summary>A power whose targets are given positions; it remembers the cells it was used on.</summary>
+public sealed class TargetsPower : CharacterAbility
+{
+    public TargetsPower(string powerName, params (int X, int Y)[] targets)
+    {
+        name = powerName;
+        Targets = targets.Select(t => new IntVector2(t.X, t.Y)).ToList();
+    }
+
+    public List<IntVector2> Targets { get; }
+    public List<Cell> UsedOn { get; } = new();
+
+    public override List<Cell>? GetCellsTargetable() =>
+        Targets.Select(p => Grid!.GetCellFromGridIncludingEdgeCells(p, true, false)).OfType<Cell>().ToList();
+
+    public override IEnumerator? _TriggerTargetedAbility(Cell chosenCell)
+    {
+        UsedOn.Add(chosenCell);
+        yield break;
+    }
+}
+
+/// <summary>A power that acts at once, taking some frames; it counts its uses.</summary>
+public sealed class RecordingPower : CharacterAbility
+{
+    public RecordingPower(string powerName, int actionCost = 0, params (ResourceType Type, int Amount)[] costs)
+    {
+        name = powerName;
+        m_actionCost = actionCost;
+        foreach (var (type, amount) in costs) m_costs.Add(new ResourceCost { resourceType = type, m_amount = amount });
+    }
+
+    public int Uses { get; private set; }
+    public bool Usable { get; set; } = true;
+    public float Duration { get; set; } = 0.2f;
+
+    public override bool CanBeUsedInCurrentSituation() => Usable;
+
+    public override IEnumerator? _TriggerAbility() => _Use();
+
+    private IEnumerator _Use()
+    {
+        Uses++;
+        yield return Wait.Seconds(Duration);
+    }
+}
