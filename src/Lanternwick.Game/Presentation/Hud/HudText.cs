@@ -1,0 +1,34 @@
+using Lanternwick.Game.Battle;
+
+namespace Lanternwick.Game.Presentation.Hud;
+
+/// <summary>The HUD's words: translation keys and the texts of a power.</summary>
+public static class HudText
+{
+    public const string Moves = "UI/HUD/MOVES";
+    public const string Score = "UI/HUD/SCORE";
+    public const string PestsLeft = "UI/HUD/PESTS_LEFT";
+    public const string BossHealth = "UI/HUD/BOSS_HEALTH";
+    public const string TurnsLeft = "UI/HUD/TURNS_LEFT";
+    public const string ToGather = "UI/HUD/TO_GATHER";
+    public const string Wall = "UI/HUD/WALL";
+    public const string Garden = "UI/HUD/GARDEN";
+    public const string EndTurn = "UI/HUD/END_TURN";
+    public const string PestsTurn = "UI/HUD/PESTS_TURN";
+    public const string Costs = "UI/HUD/COSTS";
+    public const string Victory = "UI/HUD/VICTORY";
+    public const string VictoryLine = "UI/HUD/VICTORY_LINE";
+    public const string Defeat = "UI/HUD/DEFEAT";
+    public const string DefeatLine = "UI/HUD/DEFEAT_LINE";
+    public const string Continue = "UI/HUD/CONTINUE";
+
+    /// <summary>The power's name as the player reads it.</summary>
+    public static string PowerName(CharacterAbility? ability)
+    {
+        if (ability == null) return "";
+        return string.IsNullOrEmpty(ability.m_abilityName) ? UiText.Get("UI/POWER") : UiText.Get(ability.m_abilityName);
+    }
+
+    /// <summary>What the power does; powers carry no description yet, so this is empty until they do.</summary>
+    public static string PowerDescription(CharacterAbility? ability) => "";
+}
