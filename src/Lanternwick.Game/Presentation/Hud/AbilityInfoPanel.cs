@@ -34,6 +34,7 @@ public class AbilityInfoPanel : HudElement, ISubmitHandler
         Ability = ability;
         Title = HudText.PowerName(ability);
         Description = HudText.PowerDescription(ability);
+        Bounds = HudLayout.InfoPanelFor(!string.IsNullOrEmpty(Description));
         Panel?.TransitionOn();
     }
 

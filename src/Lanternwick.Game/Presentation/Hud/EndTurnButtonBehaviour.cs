@@ -13,7 +13,7 @@ namespace Lanternwick.Game.Presentation.Hud;
 public class EndTurnButtonBehaviour : HudElement
 {
     public string m_textWhenPlayerTurn = HudText.EndTurn;
-    public string m_textWhenNotPlayerTurn = HudText.PestsTurn;
+    public string m_textWhenNotPlayerTurn = HudText.Wait;
     public float m_pulseTime = 0.6f;
 
     private ButtonModel m_button = new(default, HudText.EndTurn);

@@ -31,10 +31,10 @@ public sealed class HealthFlower
 public class FlowerGardenBehaviour : NumberDisplay
 {
     /// <summary>World units between neighbouring flowers (x) and rows (y, negative: later rows lower).</summary>
-    public Vector2 m_flowerSpacing = new(1.2f, -0.42f);
+    public Vector2 m_flowerSpacing = new(1.75f, -0.45f);
 
     /// <summary>Flowers per row and rows.</summary>
-    public IntVector2 m_flowerGridDimensions = new(8, 2);
+    public IntVector2 m_flowerGridDimensions = new(6, 2);
 
     /// <summary>When set, a row holds no more flowers than the garden can have, so a small bed is centred.</summary>
     public bool m_fitRowToMaxHealth = true;

@@ -33,8 +33,11 @@ public static class HudLayout
 
     public static readonly ScreenRect EndTurn = new(190, 1202, 340, 64);
 
-    /// <summary>The power's information panel, above the buttons.</summary>
+    /// <summary>The power's information panel, standing on the buttons; shorter when there is no description.</summary>
     public static readonly ScreenRect InfoPanel = new(40, 742, 640, 320);
+
+    public static ScreenRect InfoPanelFor(bool withDescription) =>
+        withDescription ? InfoPanel : InfoPanel with { Y = InfoPanel.Bottom - 210, Height = 210 };
 
     public static readonly ScreenRect GameOverPanel = new(60, 370, 600, 520);
     public static readonly ScreenRect GameOverButton = new(210, 760, 300, 96);

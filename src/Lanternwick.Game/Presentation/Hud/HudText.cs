@@ -14,8 +14,9 @@ public static class HudText
     public const string Wall = "UI/HUD/WALL";
     public const string Garden = "UI/HUD/GARDEN";
     public const string EndTurn = "UI/HUD/END_TURN";
-    public const string PestsTurn = "UI/HUD/PESTS_TURN";
+    public const string Wait = "UI/HUD/WAIT";
     public const string Costs = "UI/HUD/COSTS";
+    public const string LetGo = "UI/HUD/LET_GO";
     public const string Victory = "UI/HUD/VICTORY";
     public const string VictoryLine = "UI/HUD/VICTORY_LINE";
     public const string Defeat = "UI/HUD/DEFEAT";

@@ -45,6 +45,6 @@ public sealed class EndTurnButtonTests
 
         Assert.Equal(LevelState.AI_TURN, hud.Battle.GetState());
         Assert.False(endTurn.Usable);
-        Assert.Equal(HudText.PestsTurn, endTurn.Button.TextKey);
+        Assert.Equal(HudText.Wait, endTurn.Button.TextKey);
     }
 }

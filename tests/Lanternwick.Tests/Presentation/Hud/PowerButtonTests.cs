@@ -97,5 +97,25 @@ public sealed class PowerButtonTests
         Assert.Empty(hud.F.Audio.Events);
     }
 
+    [Fact]
+    public void The_back_key_closes_the_open_information_and_otherwise_does_nothing_in_the_battle()
+    {
+        using var hud = new HudFixture(Power("Sunbeam", (ResourceType.SUN, 3)));
+        using var log = new CaptureLogSink();
+        hud.StartPlayerTurn();
+        var at = hud.Button(0).Bounds.Center;
+        Frames(FramesIn(0.6f), at, down: true);
+        Assert.True(hud.InfoPanel!.IsShown);
+
+        Frame(at, down: true, back: true);
+        Frames(FramesIn(0.3f), at, down: true);
+        Assert.False(hud.InfoPanel!.IsShown);
+
+        Frame(at);
+        Frame(back: true);
+        Assert.DoesNotContain("No active back button handlers in scene", log.Messages(LogLevel.Information));
+        Assert.Equal(LevelState.PLAYER_TURN, hud.Battle.GetState());
+    }
+
     private static int FramesIn(float seconds) => (int)MathF.Round(seconds / GameTime.FixedFrameTime);
 }
