@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Presentation.Panels;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
@@ -35,6 +36,9 @@ public class HUDController : Component
     public void OnGameOver(bool win)
     {
         m_toDisableOnGameOver?.SetActive(false);
+        // A power's panel held open as the battle ends would keep the game paused behind the end panel.
+        foreach (var info in SharedPanelCache.instance?.SpawnedPanels.OfType<AbilityInfoPanel>() ?? Enumerable.Empty<AbilityInfoPanel>())
+            info.Hide();
         var shown = win ? m_gameOverPanelWin : m_gameOverPanelLose;
         var hidden = win ? m_gameOverPanelLose : m_gameOverPanelWin;
         hidden?.SetActive(false);

@@ -72,3 +72,25 @@ public sealed class FlowerBedTests
         Assert.Equal(0, flights);
     }
 }
+
+public sealed class WallflowerTests : PresentationTestBase
+{
+    [Fact]
+    public void Lost_petals_come_off_and_drift_and_healed_ones_are_back_in_their_place()
+    {
+        var flower = Add<WallflowerBehaviour>();
+        flower.Configure(5, 5);
+        var resting = flower.Petals.Select(p => p.Position).ToArray();
+
+        flower.UpdateHealth(3, -2);
+        Assert.Equal(new[] { false, false, false, true, true }, flower.Petals.Select(p => p.m_detached));
+        var popped = flower.Petals[4].Position;
+        Frames(10);
+        Assert.NotEqual(popped, flower.Petals[4].Position);
+        Assert.Equal(resting[2], flower.Petals[2].Position);
+
+        flower.UpdateHealth(5, 2);
+        Assert.All(flower.Petals, p => Assert.False(p.m_detached));
+        Assert.Equal(resting, flower.Petals.Select(p => p.Position));
+    }
+}
