@@ -9,6 +9,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Panels;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -89,7 +90,7 @@ public sealed class GameWindow
             TakeScreenshots(frame, target);
             EndDrawing();
 
-            if (frame == m_options.Frames) break;
+            if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
     }
 

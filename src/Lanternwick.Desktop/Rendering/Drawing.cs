@@ -53,6 +53,14 @@ public static class Drawing
         DrawRectangleRoundedLinesEx(box, Roundness(box, radius), CornerSegments, thickness, color);
     }
 
+    /// <summary>A rounded panel in the lower colour with a soft gloss of the upper one across its top.</summary>
+    public static void GlossyPanel(Rectangle box, float radius, Color gloss, Color face)
+    {
+        Panel(box, radius, face);
+        var band = Inset(box, 5) with { Height = (box.Height - 10) * 0.42f };
+        Panel(band, MathF.Min(radius - 4, band.Height / 2f), WithAlpha(gloss, 0.45f));
+    }
+
     public static void VerticalGradient(Rectangle box, Color top, Color bottom)
     {
         DrawRectangleGradientV((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, top, bottom);

@@ -5,13 +5,14 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Scenes;
 
 /// <summary>
-/// The battle screen: the board, the battle controller with its states, and the banner, rising
-/// texts, shake and flash it shows its feedback on, all with the authored "Battle" settings.
+/// The battle screen: the board, the battle controller with its states, the banner, rising
+/// texts, shake and flash it shows its feedback on, and the HUD, all with the authored "Battle" settings.
 /// </summary>
 public static class BattleScene
 {
@@ -41,7 +42,11 @@ public static class BattleScene
         var level = BoardPreviewScene.ChooseLevel(db, GameScenes.RequestedLevel);
         controller.SetLevelData(level);
         BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
-        EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        bool standAlone = EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+
+        var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
+        // A battle opened on its own has no run to go back to: the title screen follows it.
+        if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(TitleScreen.SceneName);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 
@@ -60,12 +65,13 @@ public static class BattleScene
         settings.ApplyTo(controller.GetStateObject<AITurnState>()!);
     }
 
-    /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character.</summary>
-    private static void EnsurePlayer(Scene scene, CharacterData? character)
+    /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character (true).</summary>
+    private static bool EnsurePlayer(Scene scene, CharacterData? character)
     {
-        if (PlayerManager.instance != null) return;
+        if (PlayerManager.instance != null) return false;
         var player = scene.CreateObject("Player").AddComponent<PlayerManager>();
         if (character != null) player.Initialise(character);
         else Log.Error("No character to play the battle with");
+        return true;
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Presentation.Hud;
+
+/// <summary>One flower of the bed, at its place in the bed (world units, relative to the bed).</summary>
+public sealed class HealthFlower
+{
+    public HealthFlower(int index, Vector2 localPosition)
+    {
+        Index = index;
+        LocalPosition = localPosition;
+    }
+
+    public int Index { get; }
+    public Vector2 LocalPosition { get; }
+
+    /// <summary>Seconds since it wilted; only flowers that are gone have one.</summary>
+    public float WiltAge { get; internal set; }
+}
+
+/// <summary>
+/// The garden's health as a bed of flowers, one per point, in rows. Losing health removes the
+/// flowers from the last one down, and each lost flower gives back some light of a kind the
+/// player's powers use; healing plants flowers again and gives nothing.
+/// </summary>
+public class FlowerGardenBehaviour : NumberDisplay
+{
+    /// <summary>World units between neighbouring flowers (x) and rows (y, negative: later rows lower).</summary>
+    public Vector2 m_flowerSpacing = new(1.75f, -0.45f);
+
+    /// <summary>Flowers per row and rows.</summary>
+    public IntVector2 m_flowerGridDimensions = new(6, 2);
+
+    /// <summary>When set, a row holds no more flowers than the garden can have, so a small bed is centred.</summary>
+    public bool m_fitRowToMaxHealth = true;
+
+    public int m_resourceAmountReleasedByDyingFlower = 5;
+
+    /// <summary>How long a lost flower stays on show wilting.</summary>
+    public float m_wiltTime = 0.9f;
+
+    private Vector2 m_halfGridWorldSize;
+    private List<HealthFlower> m_flowers = new();
+    private List<HealthFlower> m_wilting = new();
+    private int m_maxHealth;
+
+    public IReadOnlyList<HealthFlower> Flowers => m_flowers;
+
+    /// <summary>Flowers just lost, still drawn as they wilt.</summary>
+    public IReadOnlyList<HealthFlower> Wilting => m_wilting;
+
+    public int MaxHealth => m_maxHealth;
+
+    public override void Configure(int maxHealth, int currentHealth)
+    {
+        m_maxHealth = Math.Max(0, maxHealth);
+        if (m_fitRowToMaxHealth && m_maxHealth > 0)
+        {
+            int perRow = Math.Clamp(m_maxHealth, 1, Math.Max(1, m_flowerGridDimensions.x));
+            m_flowerGridDimensions = new IntVector2(perRow, (m_maxHealth + perRow - 1) / perRow);
+        }
+        var dims = m_flowerGridDimensions;
+        m_halfGridWorldSize = m_flowerSpacing * new Vector2(dims.x - 1, dims.y - 1) / 2f;
+        m_flowers.Clear();
+        m_wilting.Clear();
+        SetHealth(currentHealth);
+    }
+
+    public override void UpdateHealth(int newHealth, int change) => SetHealth(newHealth);
+
+    /// <summary>Where flower i stands in the bed: row after row, the grid centred on the bed.</summary>
+    public Vector2 LocalPositionOf(int index)
+    {
+        int perRow = Math.Max(1, m_flowerGridDimensions.x);
+        return new Vector2(index % perRow * m_flowerSpacing.X, index / perRow * m_flowerSpacing.Y) - m_halfGridWorldSize;
+    }
+
+    public Vector2 WorldPositionOf(HealthFlower flower) => gameObject.TransformPoint(flower.LocalPosition);
+
+    public void SetHealth(int value)
+    {
+        value = Math.Max(0, value);
+        while (m_flowers.Count < value)
+            m_flowers.Add(new HealthFlower(m_flowers.Count, LocalPositionOf(m_flowers.Count)));
+        if (m_flowers.Count <= value) return;
+
+        var kinds = ReleasedKinds();
+        var battle = LevelManager.instance;
+        for (int i = m_flowers.Count - 1; i >= value; i--)
+        {
+            var flower = m_flowers[i];
+            m_flowers.RemoveAt(i);
+            m_wilting.Add(flower);
+            if (kinds.Count == 0 || m_resourceAmountReleasedByDyingFlower <= 0 || battle == null) continue;
+            var kind = kinds[GameRandom.Range(0, kinds.Count)];
+            battle.IncreaseResourceAtLocation(kind, m_resourceAmountReleasedByDyingFlower, WorldPositionOf(flower));
+        }
+    }
+
+    /// <summary>The distinct main cost kinds of the player's powers, in power order, at most three.</summary>
+    public static List<ResourceType> ReleasedKinds()
+    {
+        var kinds = new List<ResourceType>();
+        var powers = PlayerManager.instance?.GetActiveAbilities();
+        if (powers == null) return kinds;
+        foreach (var power in powers)
+        {
+            var kind = power.m_costs.Count > 0 ? power.m_costs[0].resourceType : ResourceType.MAX;
+            if (kind == ResourceType.MAX || kinds.Contains(kind)) continue;
+            kinds.Add(kind);
+            if (kinds.Count == 3) break;
+        }
+        return kinds;
+    }
+
+    protected override void Update()
+    {
+        float dt = GameTime.DeltaTime;
+        for (int i = m_wilting.Count - 1; i >= 0; i--)
+        {
+            m_wilting[i].WiltAge += dt;
+            if (m_wilting[i].WiltAge >= m_wiltTime) m_wilting.RemoveAt(i);
+        }
+    }
+
+    protected override void OnInstantiated(Component template)
+    {
+        m_flowers = new();
+        m_wilting = new();
+    }
+}
