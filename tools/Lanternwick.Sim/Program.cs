@@ -1,4 +1,5 @@
 using Lanternwick.Sim.Bench;
+using Lanternwick.Sim.Commands;
 
 namespace Lanternwick.Sim;
 
@@ -22,6 +23,10 @@ public static class Program
 
         switch (options.Verb)
         {
+            case "play":
+                return PlayCommand.Run(options, soak: false);
+            case "soak":
+                return PlayCommand.Run(options, soak: true);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
                 return 0;

@@ -6,7 +6,7 @@ namespace Lanternwick.Sim;
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: Lanternwick.Sim <verb> [--seed N] [--count N]\n" +
+        "usage: Lanternwick.Sim <verb> [--seed N] [--count N] [--level NAME]\n" +
         "verbs:\n" +
         "  play     play runs from seeds and print their outcomes\n" +
         "  soak     play many runs, checking invariants after every action\n" +
@@ -14,13 +14,15 @@ public sealed class SimOptions
         "  balance  win rates per level and character\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
-        "  --count N  number of runs (default 1)";
+        "  --count N  number of runs (default 1; seeds from the first one up)\n" +
+        "  --level NAME  play only this level (default: every level)";
 
     public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
     public int Count { get; private init; } = 1;
+    public string? Level { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -33,9 +35,20 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
+        string? level = null;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
+            if (option == "--level")
+            {
+                if (++i >= args.Length)
+                {
+                    error = "--level needs a level name";
+                    return null;
+                }
+                level = args[i];
+                continue;
+            }
             if (option is not ("--seed" or "--count"))
             {
                 error = "unknown option '" + option + "'";
@@ -53,6 +66,6 @@ public sealed class SimOptions
             }
             if (option == "--seed") seed = value; else count = value;
         }
-        return new SimOptions { Verb = args[0], Seed = seed, Count = count };
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level };
     }
 }

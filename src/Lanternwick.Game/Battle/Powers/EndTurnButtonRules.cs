@@ -7,19 +7,32 @@ namespace Lanternwick.Game.Battle;
 public static class EndTurnButtonRules
 {
     /// <summary>
-    /// Usable with no actions left, or when actions are left but none can be spent: no column's
-    /// lowest movable tile can be dragged and the innate push has nothing to push. While the
-    /// player can still make a move it is not usable.
+    /// Usable with no actions left, or when actions are left but none can be spent: no tile can
+    /// be dragged to a column with room for it and the innate push has nothing to push. While
+    /// the player can still make a move it is not usable. A full board counts as having no move
+    /// to drag, or a player with actions left there could never end the turn.
     /// </summary>
     public static bool IsUsable(LevelManager controller)
     {
         if (controller.GetActionCount() <= 0) return true;
         var grid = controller.Grid;
         if (grid == null) return true;
-        for (int x = 0; x < grid.GetGridSize().x; x++)
-            if (grid.GetFirstOccupiedMovableCellFromBottom(x)?.Tile is { Dragable: true }) return false;
+        if (AnyDragToMake(grid)) return false;
         var pushable = controller.GetBasicAbility()?.GetCellsTargetable();
         return pushable == null || pushable.Count == 0;
+    }
+
+    /// <summary>Whether some column's lowest movable tile can be dragged and another column has room for it.</summary>
+    private static bool AnyDragToMake(Board.GridManager grid)
+    {
+        int width = grid.GetGridSize().x;
+        for (int from = 0; from < width; from++)
+        {
+            if (grid.GetFirstOccupiedMovableCellFromBottom(from)?.Tile is not { Dragable: true }) continue;
+            for (int to = 0; to < width; to++)
+                if (to != from && grid.GetFirstEmptyCellFromTop(to) != null) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a press may end the turn now: the player's turn, idle, no tile being dragged, no target being chosen.</summary>

@@ -62,7 +62,8 @@ public class EndTurnButtonBehaviour : HudElement
     /// <summary>Whether the button is usable with so many actions left.</summary>
     public void RefreshFor(int actionsLeft)
     {
-        m_usable = HudRules.EndTurnUsable(actionsLeft, AnyTileToPickUp(), BasicPowerHasTarget());
+        var battle = LevelManager.instance;
+        m_usable = actionsLeft <= 0 || (battle != null && EndTurnButtonRules.IsUsable(battle));
         m_button.Interactable = m_usable;
     }
 
@@ -79,22 +80,6 @@ public class EndTurnButtonBehaviour : HudElement
         m_usable = false;
         m_button.Interactable = false;
     }
-
-    /// <summary>Whether some column's lowest movable tile can be dragged.</summary>
-    public static bool AnyTileToPickUp()
-    {
-        var grid = LevelManager.instance?.Grid;
-        if (grid == null) return false;
-        for (int x = 0; x < grid.GetGridSize().x; x++)
-            if (grid.GetFirstOccupiedMovableCellFromBottom(x)?.Tile?.Dragable == true) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// Whether the character's basic power has a cell to act on. Powers do not offer their
-    /// targets yet, so a battle's basic power counts as having none.
-    /// </summary>
-    protected virtual bool BasicPowerHasTarget() => false;
 
     private void ShowStateText(LevelState state)
     {

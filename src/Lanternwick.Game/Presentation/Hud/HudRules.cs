@@ -26,10 +26,6 @@ public static class HudRules
     public static bool PowerButtonUsable(TurnSnapshot turn, bool charged) =>
         turn.BattleExists && turn.State == LevelState.PLAYER_TURN && !turn.Waiting && charged;
 
-    /// <summary>The end-turn button is up once the player has no move left.</summary>
-    public static bool EndTurnUsable(int actionsLeft, bool anyTileToPickUp, bool basicPowerHasTarget) =>
-        actionsLeft <= 0 || (!anyTileToPickUp && !basicPowerHasTarget);
-
     /// <summary>A press of the end-turn button counts only in a quiet player's turn: nothing running, held or aimed.</summary>
     public static bool EndTurnPressCounts(TurnSnapshot turn) =>
         turn.BattleExists && turn.State == LevelState.PLAYER_TURN && !turn.Waiting && !turn.BlockingInterface && !turn.Targeting;

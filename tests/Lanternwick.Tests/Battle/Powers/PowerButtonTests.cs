@@ -100,6 +100,7 @@ public class PowerButtonTests
         { "no moves left", 0, new[] { "MSP", "S.." }, true },
         { "moves left but nothing can be dragged or pushed", 2, new[] { "III", "IPI" }, true },
         { "nothing to drag, but a boulder beside the character can still be pushed", 2, new[] { "IXI", "IPI" }, false },
+        { "a tile to lift but the board is full and nothing can be pushed", 2, new[] { "MII", "IIP" }, true },
     };
 
     [Theory]

@@ -7,15 +7,6 @@ namespace Lanternwick.Tests.Presentation.Hud;
 public sealed class EndTurnButtonTests
 {
     [Theory]
-    [InlineData(0, true, false, true)]
-    [InlineData(-1, true, true, true)]
-    [InlineData(2, true, false, false)] // a tile can still be picked up
-    [InlineData(2, false, true, false)] // the basic power still has something to aim at
-    [InlineData(2, false, false, true)] // actions left, but no move to make with them
-    public void The_end_turn_button_is_up_once_no_move_is_left(int actionsLeft, bool tileToPickUp, bool basicPowerTarget, bool usable) =>
-        Assert.Equal(usable, HudRules.EndTurnUsable(actionsLeft, tileToPickUp, basicPowerTarget));
-
-    [Theory]
     [InlineData(LevelState.PLAYER_TURN, false, false, false, true)]
     [InlineData(LevelState.PLAYER_TURN, true, false, false, false)]
     [InlineData(LevelState.PLAYER_TURN, false, true, false, false)]

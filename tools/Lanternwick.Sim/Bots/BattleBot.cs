@@ -1,0 +1,114 @@
+using System.Numerics;
+using Lanternwick.Engine.Input;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Board;
+using Lanternwick.Sim.Headless;
+
+namespace Lanternwick.Sim.Bots;
+
+/// <summary>Where the bot finds the battle's buttons on screen (virtual pixels).</summary>
+public interface IButtonLocator
+{
+    Vector2? EndTurnButton();
+
+    /// <summary>The button of the player's power at that index, when it is on screen.</summary>
+    Vector2? PowerButton(int index);
+}
+
+/// <summary>
+/// A simple player that acts only through the pointer, as a person does: it drags the drop that
+/// completes the best run, spends every move, uses any power that is charged, then ends the turn.
+/// </summary>
+public sealed class BattleBot
+{
+    private readonly IButtonLocator m_buttons;
+    private readonly PointerScript m_script = new();
+
+    public BattleBot(IButtonLocator buttons) => m_buttons = buttons;
+
+    public int Actions { get; private set; }
+
+    /// <summary>Whether the bot just finished a gesture (the soak checks the board between actions).</summary>
+    public bool FinishedGesture { get; private set; }
+
+    public InputFrame NextInput(HeadlessBattle battle)
+    {
+        FinishedGesture = false;
+        if (!m_script.IsEmpty)
+        {
+            var frame = m_script.Next();
+            FinishedGesture = m_script.IsEmpty;
+            return frame;
+        }
+        Plan(battle.Controller);
+        return m_script.Next();
+    }
+
+    private void Plan(LevelManager controller)
+    {
+        var grid = controller.Grid;
+        if (grid == null || controller.GetStateObject() is not PlayerTurnState turn || turn.IsWaitingForSomethingToFinish())
+        {
+            m_script.Idle(1);
+            return;
+        }
+        if (turn.IsTargetingAbility())
+        {
+            var target = turn.AbilityHandler.m_cells.FirstOrDefault();
+            if (target != null) Tap(PlayerTurnCursorScreen(grid, target.GridPosition));
+            else m_script.Idle(1);
+            return;
+        }
+        if (controller.GetActionCount() > 0 && MoveFinder.Best(grid) is { } move)
+        {
+            var from = grid.GetFirstOccupiedMovableCellFromBottom(move.FromColumn)!.GridPosition;
+            var to = grid.GetFirstEmptyCellFromTop(move.ToColumn)!.GridPosition;
+            m_script.Drag(PlayerTurnCursorScreen(grid, from), PlayerTurnCursorScreen(grid, to));
+            m_script.Idle(2);
+            Actions++;
+            return;
+        }
+        if (controller.GetActionCount() > 0 && controller.GetBasicAbility()?.GetCellsTargetable() is { Count: > 0 } pushable)
+        {
+            // Every move is spent before the turn may end: with no drop left, push by double tap.
+            var at = PlayerTurnCursorScreen(grid, pushable[0].GridPosition);
+            m_script.Tap(at, holdFrames: 2);
+            m_script.Tap(at, holdFrames: 2);
+            m_script.Idle(2);
+            Actions++;
+            return;
+        }
+        int power = ChargedPower(controller, turn);
+        if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
+        {
+            Tap(powerAt);
+            Actions++;
+            return;
+        }
+        if (m_buttons.EndTurnButton() is { } endAt)
+        {
+            Tap(endAt);
+            return;
+        }
+        m_script.Idle(1);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        m_script.Tap(at);
+        m_script.Idle(2);
+    }
+
+    private static int ChargedPower(LevelManager controller, PlayerTurnState turn)
+    {
+        var powers = PlayerManager.instance?.GetActiveAbilities();
+        if (powers == null) return -1;
+        for (int i = 0; i < powers.Count && i < 5; i++)
+            if (PowerButtonRules.ShouldBeInteractable(powers[i], controller, turn)) return i;
+        return -1;
+    }
+
+    private static Vector2 PlayerTurnCursorScreen(GridManager grid, IntVector2 cell) =>
+        Lanternwick.Game.Battle.Input.PlayerTurnCursorHandler.ScreenPositionOf(grid, cell);
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Lanternwick.Sim.Bots;
+using Lanternwick.Sim.Headless;
+
+namespace Lanternwick.Sim.Commands;
+
+/// <summary>
+/// play: stand-alone battles on every level (or one) from a run of seeds, one line each, then
+/// the win rate per level. soak: the same with the invariants checked after every action.
+/// </summary>
+public static class PlayCommand
+{
+    public static int Run(SimOptions options, bool soak)
+    {
+        var levels = options.Level != null ? new[] { options.Level } : HeadlessBattle.LevelNames();
+        if (options.Level != null && !HeadlessBattle.LevelNames().Contains(options.Level))
+        {
+            Console.Error.WriteLine($"no level named {options.Level}");
+            return 2;
+        }
+        var results = new List<BattleResult>();
+        Console.WriteLine($"{"level",-26} {"seed",6} {"result",-10} {"turns",5} {"actions",7} {"score",7} {"frames",8} {"frames/s",9}");
+        foreach (var level in levels)
+        {
+            for (int seed = options.Seed; seed < options.Seed + options.Count; seed++)
+            {
+                var result = BattleRun.Play(level, seed, soak, () => new HudButtonLocator());
+                results.Add(result);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{level,-26} {seed,6} {result.Outcome,-10} {result.Turns,5} {result.Actions,7} {result.Score,7} {result.Frames,8} {result.FramesPerSecond,9:F0}"));
+                foreach (var violation in result.Violations.Take(5)) Console.WriteLine("    BROKEN: " + violation);
+            }
+        }
+        PrintSummary(results);
+        int broken = results.Sum(r => r.Violations.Count);
+        if (soak) Console.WriteLine($"soak: {results.Count} battles, {broken} broken invariants");
+        return broken == 0 ? 0 : 1;
+    }
+
+    private static void PrintSummary(List<BattleResult> results)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"level",-26} {"battles",7} {"win rate",8}");
+        foreach (var group in results.GroupBy(r => r.Level))
+        {
+            double rate = group.Count(r => r.Won == true) / (double)group.Count();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{group.Key,-26} {group.Count(),7} {rate,8:P0}"));
+        }
+        long frames = results.Sum(r => r.Frames);
+        double seconds = results.Sum(r => r.Seconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{results.Count} battles, {results.Count(r => r.Won == true)} won, {frames} frames simulated at {(seconds > 0 ? frames / seconds : 0):F0} frames/s"));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Lanternwick.Sim.Bots;
+
+namespace Lanternwick.Sim.Headless;
+
+/// <summary>The outcome of one battle played by the bot.</summary>
+public sealed record BattleResult(string Level, int Seed, bool? Won, int Turns, int Actions, int Score,
+    long Frames, double Seconds, IReadOnlyList<string> Violations)
+{
+    public double FramesPerSecond => Seconds > 0 ? Frames / Seconds : 0;
+
+    public string Outcome => Won switch { true => "win", false => "loss", null => "unfinished" };
+}
+
+/// <summary>Plays one battle with the bot, optionally checking the invariants after every action.</summary>
+public static class BattleRun
+{
+    /// <summary>Where a stuck battle stands, for the report.</summary>
+    private static string Describe(HeadlessBattle battle)
+    {
+        var c = battle.Controller;
+        string turn = c.GetStateObject() is Lanternwick.Game.Battle.States.PlayerTurnState t
+            ? $", waiting {t.IsWaitingForSomethingToFinish()}, blocking {t.IsBlockingUIInteraction()}, targeting {t.IsTargetingAbility()}, end turn usable {Lanternwick.Game.Battle.EndTurnButtonRules.IsUsable(c)}"
+            : "";
+        var grid = c.Grid!;
+        var rows = new System.Text.StringBuilder();
+        for (int y = 0; y < grid.GetGridSize().y; y++)
+        {
+            rows.Append("\n      ");
+            for (int x = 0; x < grid.GetGridSize().x; x++)
+            {
+                var tile = grid.GetCellFromGrid(new Lanternwick.Game.Board.IntVector2(x, y))!.Tile;
+                rows.Append(tile == null ? '.' : tile.m_visual.Length > 0 ? tile.m_visual[0] : '?');
+            }
+        }
+        var best = Lanternwick.Sim.Bots.MoveFinder.Best(grid);
+        return $"state {c.GetState()}, actions {c.GetActionCount()}{turn}, best move {best}{rows}";
+    }
+
+    public const long MaxFrames = 60 * 60 * 20;
+
+    public static BattleResult Play(string level, int seed, bool checkInvariants, Func<IButtonLocator> locator)
+    {
+        var clock = Stopwatch.StartNew();
+        var battle = new HeadlessBattle(level, seed);
+        var bot = new BattleBot(locator());
+        var violations = new List<string>();
+        while (!battle.IsOver && battle.Frames < MaxFrames)
+        {
+            battle.Step(bot.NextInput(battle));
+            if (checkInvariants && bot.FinishedGesture)
+                foreach (var broken in BattleInvariants.Check(battle.Controller))
+                    violations.Add($"frame {battle.Frames}: {broken}");
+        }
+        if (!battle.IsOver) violations.Add($"the battle did not end within {MaxFrames} frames ({Describe(battle)})");
+        var controller = battle.Controller;
+        return new BattleResult(level, seed, battle.Won, controller.NumberOfTurnsTaken, bot.Actions,
+            controller.GetBattleScore(), battle.Frames, clock.Elapsed.TotalSeconds, violations);
+    }
+}
