@@ -18,6 +18,14 @@ public static class DesktopProcess
         return path;
     }
 
+    /// <summary>The simulator's build output, copied beside this test assembly by the project reference.</summary>
+    public static string SimulatorPath()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "Lanternwick.Sim.dll");
+        if (!File.Exists(path)) throw new FileNotFoundException($"The simulator was not built beside the tests: {path}");
+        return path;
+    }
+
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||

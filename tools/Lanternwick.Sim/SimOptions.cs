@@ -15,7 +15,8 @@ public sealed class SimOptions
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
-        "  --level NAME  play only this level (default: every level)";
+        "  --level NAME  play only this level (default: every level)\n" +
+        "  --record FILE write the bot's pointer events of the first battle won as an input file for the window";
 
     public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
 
@@ -23,6 +24,7 @@ public sealed class SimOptions
     public int Seed { get; private init; } = 1;
     public int Count { get; private init; } = 1;
     public string? Level { get; private init; }
+    public string? Record { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -35,18 +37,18 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null;
+        string? level = null, record = null;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
-            if (option == "--level")
+            if (option is "--level" or "--record")
             {
                 if (++i >= args.Length)
                 {
-                    error = "--level needs a level name";
+                    error = option + " needs a value";
                     return null;
                 }
-                level = args[i];
+                if (option == "--level") level = args[i]; else record = args[i];
                 continue;
             }
             if (option is not ("--seed" or "--count"))
@@ -66,6 +68,6 @@ public sealed class SimOptions
             }
             if (option == "--seed") seed = value; else count = value;
         }
-        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level };
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record };
     }
 }

@@ -12,19 +12,28 @@ public static class PlayCommand
 {
     public static int Run(SimOptions options, bool soak)
     {
-        var levels = options.Level != null ? new[] { options.Level } : HeadlessBattle.LevelNames();
+        var levels = options.Level != null ? new[] { options.Level } : HeadlessBattle.LevelNames().ToArray();
         if (options.Level != null && !HeadlessBattle.LevelNames().Contains(options.Level))
         {
             Console.Error.WriteLine($"no level named {options.Level}");
             return 2;
         }
         var results = new List<BattleResult>();
+        bool recorded = false;
         Console.WriteLine($"{"level",-26} {"seed",6} {"result",-10} {"turns",5} {"actions",7} {"score",7} {"frames",8} {"frames/s",9}");
         foreach (var level in levels)
         {
             for (int seed = options.Seed; seed < options.Seed + options.Count; seed++)
             {
-                var result = BattleRun.Play(level, seed, soak, () => new HudButtonLocator());
+                var recorder = options.Record != null && !recorded ? new InputRecorder() : null;
+                var result = BattleRun.Play(level, seed, soak, () => new HudButtonLocator(), recorder);
+                // The recording keeps the first battle won (or the last played when none is won).
+                bool last = level == levels[^1] && seed == options.Seed + options.Count - 1;
+                if (recorder != null && (result.Won == true || last))
+                {
+                    SaveRecording(recorder, options.Record!, level, seed, result);
+                    recorded = true;
+                }
                 results.Add(result);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{level,-26} {seed,6} {result.Outcome,-10} {result.Turns,5} {result.Actions,7} {result.Score,7} {result.Frames,8} {result.FramesPerSecond,9:F0}"));
@@ -35,6 +44,13 @@ public static class PlayCommand
         int broken = results.Sum(r => r.Violations.Count);
         if (soak) Console.WriteLine($"soak: {results.Count} battles, {broken} broken invariants");
         return broken == 0 ? 0 : 1;
+    }
+
+    private static void SaveRecording(InputRecorder recorder, string path, string level, int seed, BattleResult result)
+    {
+        recorder.Save(path);
+        Console.WriteLine($"recorded {path} ({result.Outcome}): replay with --scene Battle --level {level} --seed {seed} --fixed-dt --frames {result.Frames + 120} --input {path}");
+        foreach (var (moment, frame) in recorder.Moments.OrderBy(m => m.Value)) Console.WriteLine($"    frame {frame}: {moment}");
     }
 
     private static void PrintSummary(List<BattleResult> results)

@@ -39,7 +39,7 @@ public static class BattleRun
 
     public const long MaxFrames = 60 * 60 * 20;
 
-    public static BattleResult Play(string level, int seed, bool checkInvariants, Func<IButtonLocator> locator)
+    public static BattleResult Play(string level, int seed, bool checkInvariants, Func<IButtonLocator> locator, InputRecorder? recorder = null)
     {
         var clock = Stopwatch.StartNew();
         var battle = new HeadlessBattle(level, seed);
@@ -47,11 +47,14 @@ public static class BattleRun
         var violations = new List<string>();
         while (!battle.IsOver && battle.Frames < MaxFrames)
         {
-            battle.Step(bot.NextInput(battle));
+            var input = bot.NextInput(battle);
+            recorder?.Record(battle.Frames + 1, input, battle.Controller);
+            battle.Step(input);
             if (checkInvariants && bot.FinishedGesture)
                 foreach (var broken in BattleInvariants.Check(battle.Controller))
                     violations.Add($"frame {battle.Frames}: {broken}");
         }
+        if (battle.IsOver) recorder?.BattleEnded(battle.Frames);
         if (!battle.IsOver) violations.Add($"the battle did not end within {MaxFrames} frames ({Describe(battle)})");
         var controller = battle.Controller;
         return new BattleResult(level, seed, battle.Won, controller.NumberOfTurnsTaken, bot.Actions,

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text;
+using Lanternwick.Engine.Input;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.States;
+
+namespace Lanternwick.Sim.Headless;
+
+/// <summary>
+/// Writes what the bot did as an input file the window can replay (with the same --seed and
+/// --fixed-dt it plays out identically), and notes the moments worth a picture.
+/// </summary>
+public sealed class InputRecorder
+{
+    private readonly StringBuilder m_script = new();
+    private InputFrame m_last;
+    private bool m_started;
+
+    public Dictionary<string, long> Moments { get; } = new();
+
+    public void Record(long frame, InputFrame input, LevelManager controller)
+    {
+        if (!m_started || input.ButtonDown != m_last.ButtonDown || input.Position != m_last.Position)
+        {
+            string verb = input.ButtonDown == m_last.ButtonDown ? "move" : input.ButtonDown ? "down" : "up";
+            m_script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {input.Position.X:F0} {input.Position.Y:F0}"));
+            m_last = input;
+            m_started = true;
+        }
+        var state = controller.GetStateObject();
+        if (state is PlayerTurnState turn)
+        {
+            if (turn.IsBlockingUIInteraction() && turn.CursorHandler.m_activeColumn >= 0 &&
+                turn.CursorHandler.m_tileOriginCell is { } origin && origin.GridPosition.x != turn.CursorHandler.m_activeColumn)
+                Moments.TryAdd("held tile over another column", frame);
+            if (turn.IsTargetingAbility()) Moments.TryAdd("a power's selectable cells", frame + 1);
+        }
+        if (controller.GetState() == LevelState.AI_TURN) Moments.TryAdd("the enemies' turn banner", frame + 40);
+    }
+
+    public void BattleEnded(long frame) => Moments.TryAdd("the end panel", frame + 60);
+
+    public void Save(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "# recorded by the simulator's bot\n" + m_script);
+    }
+}
