@@ -13,32 +13,14 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Scenes;
 
-public sealed class BattleSceneTests : IDisposable
+public sealed class BattleSceneTests : PackagedSceneTest
 {
-    public BattleSceneTests()
-    {
-        EngineLoop.Reset();
-        ContentDatabase.Current = PackagedContent.Database;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-    }
-
     [Theory]
     [MemberData(nameof(PackagedContent.LevelNames), MemberType = typeof(PackagedContent))]
     public void Every_level_opens_shows_its_objective_and_settles_into_the_players_turn(string levelName)
     {
         using var log = new CaptureLogSink();
-        GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
-        EngineLoop.Frame(GameTime.FixedFrameTime, default);
-        var controller = LevelManager.instance!;
+        var controller = OpenBattle(levelName);
         Assert.Equal(levelName, controller.GetLevelData()!.name);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         Assert.Equal(controller.GetLevelData()!.GetObjectiveAsTranslatedString(controller.Grid!.GetResourceEnumData()),

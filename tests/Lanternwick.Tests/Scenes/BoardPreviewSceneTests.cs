@@ -9,25 +9,12 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
+using Lanternwick.Tests.Fixtures;
+
 namespace Lanternwick.Tests.Scenes;
 
-public sealed class BoardPreviewSceneTests : IDisposable
+public sealed class BoardPreviewSceneTests : PackagedSceneTest
 {
-    public BoardPreviewSceneTests()
-    {
-        EngineLoop.Reset();
-        ContentDatabase.Current = ContentDatabase.Load(new PackagedResources(PackagedResources.DefaultRoot()));
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-    }
-
     [Theory]
     [InlineData("meadow_the_crow", "meadow_the_crow", true)]
     [InlineData("slug_hollow", "slug_hollow", false)]

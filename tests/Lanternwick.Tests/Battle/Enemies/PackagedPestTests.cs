@@ -13,32 +13,14 @@ using Lanternwick.Tests.Fixtures;
 namespace Lanternwick.Tests.Battle.Enemies;
 
 /// <summary>The game's own pests, played through a few of their turns on every level.</summary>
-public sealed class PackagedPestTests : IDisposable
+public sealed class PackagedPestTests : PackagedSceneTest
 {
-    public PackagedPestTests()
-    {
-        EngineLoop.Reset();
-        ContentDatabase.Current = PackagedContent.Database;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-    }
-
     [Theory]
     [MemberData(nameof(PackagedContent.LevelNames), MemberType = typeof(PackagedContent))]
     public void Every_level_goes_through_three_pest_turns_without_a_fault(string levelName)
     {
         using var log = new CaptureLogSink();
-        GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
-        EngineLoop.Frame(GameTime.FixedFrameTime, default);
-        var controller = LevelManager.instance!;
+        var controller = OpenBattle(levelName);
 
         for (int turn = 0; turn < 3 && !controller.IsBattleOver; turn++)
         {

@@ -1,0 +1,37 @@
+using Lanternwick.Engine;
+using Lanternwick.Engine.Rendering;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Scenes;
+
+namespace Lanternwick.Tests.Fixtures;
+
+/// <summary>Tests that open the game's real scenes on its packaged content, from a clean engine.</summary>
+public abstract class PackagedSceneTest : IDisposable
+{
+    protected PackagedSceneTest()
+    {
+        EngineLoop.Reset();
+        ContentDatabase.Current = PackagedContent.Database;
+        GameScenes.RegisterAll();
+    }
+
+    public virtual void Dispose()
+    {
+        GameScenes.RequestedLevel = null;
+        OrthoCamera.Main = new OrthoCamera();
+        ContentDatabase.Current = null;
+        EngineLoop.Reset();
+    }
+
+    /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
+    protected static LevelManager OpenBattle(string levelName)
+    {
+        GameScenes.RequestedLevel = levelName;
+        SceneManager.LoadScene(BattleScene.SceneName);
+        EngineLoop.Frame(GameTime.FixedFrameTime, default);
+        return LevelManager.instance!;
+    }
+}
