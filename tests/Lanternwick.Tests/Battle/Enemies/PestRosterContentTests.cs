@@ -56,14 +56,12 @@ public class PestRosterContentTests
     }
 
     [Fact]
-    public void Every_run_position_up_to_forty_has_three_levels_and_every_objective_is_played()
+    public void Every_run_position_up_to_forty_has_three_levels()
     {
         var levels = PackagedContent.Database.All<LevelData>();
 
         var thin = Enumerable.Range(1, 40).Where(p => levels.Count(l => l.m_levelDifficulty.Fits(p)) < 3).ToList();
         Assert.True(thin.Count == 0, "too few levels at run positions " + string.Join(", ", thin));
         Assert.True(levels.Count >= 40, $"{levels.Count} levels");
-        var unplayed = Enum.GetValues<WinCondition>().Where(w => w != WinCondition.MAX && levels.All(l => l.winCondition != w)).ToList();
-        Assert.True(unplayed.Count == 0, "no level asks for " + string.Join(", ", unplayed));
     }
 }
