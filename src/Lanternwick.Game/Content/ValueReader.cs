@@ -98,6 +98,7 @@ internal sealed class ValueReader
         if (type.IsEnum) return ReadEnum(type, json, file, path);
         if (type == typeof(Vector2)) return ReadPair(json, (a, b) => new Vector2(a, b));
         if (type == typeof(IntVector2)) return ReadPair(json, (a, b) => new IntVector2((int)a, (int)b));
+        if (type == typeof(Vector3)) return ReadTriple(json);
         if (type == typeof(Colour)) return ReadColour(json, file, path);
         if (type == typeof(AnimationCurve)) return ReadCurve(json);
         if (type.IsArray) return ReadArray(type.GetElementType()!, json, file, path);
@@ -146,6 +147,12 @@ internal sealed class ValueReader
     {
         if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 2) throw new FormatException();
         return make(json[0].GetSingle(), json[1].GetSingle());
+    }
+
+    private static object ReadTriple(JsonElement json)
+    {
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 3) throw new FormatException();
+        return new Vector3(json[0].GetSingle(), json[1].GetSingle(), json[2].GetSingle());
     }
 
     private object ReadColour(JsonElement json, string file, string path)

@@ -24,13 +24,27 @@ public abstract class EnemyAbility : Ability
     /// <summary>The acting pest's cell, or none once its tile has left the board.</summary>
     protected static Cell? GetOwnCell(Tile tile) => tile != null && !tile.gameObject.IsDestroyed ? tile.Cell : null;
 
+    /// <summary>
+    /// Where the pest acts from: its cell while it is on the board. A pest destroyed by damage has
+    /// already left its cell when its death reactions run, so those act from where it fell.
+    /// </summary>
+    protected static IntVector2? GetOwnPosition(Tile tile)
+    {
+        var cell = GetOwnCell(tile);
+        if (cell != null) return cell.GridPosition;
+        var grid = GetGrid();
+        if (grid == null || tile?.gameObject == null || tile.Enemy is not { } enemy || !enemy.AboutToDoOnDestroyedReaction())
+            return null;
+        return grid.GetCellPositionFromWorld(tile.gameObject.Position);
+    }
+
     /// <summary>The area evaluated around the pest's own position; empty when the pest or the board is gone.</summary>
     protected static List<Cell> GetAreaCells(TargetableArea? area, Tile tile)
     {
         var grid = GetGrid();
-        var cell = GetOwnCell(tile);
-        if (area == null || grid == null || cell == null) return new List<Cell>();
-        return area.GetTargetCells(grid, cell.GridPosition);
+        var position = GetOwnPosition(tile);
+        if (area == null || grid == null || position == null) return new List<Cell>();
+        return area.GetTargetCells(grid, position.Value);
     }
 
     /// <summary>Moves the pest's tile; the tiles it swaps with may be given a status on the way.</summary>

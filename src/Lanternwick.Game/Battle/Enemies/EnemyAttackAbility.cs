@@ -18,7 +18,7 @@ public class EnemyAttackAbility : EnemyAbility
         var grid = GetGrid();
         var cells = GetAreaCells(m_targetArea, tile);
         if (grid == null || cells.Count == 0) yield break;
-        var ownPosition = tile.Cell!.GridPosition;
+        var ownPosition = GetOwnPosition(tile)!.Value;
 
         yield return grid._AttackTiles(cells, m_damage, null, false);
         yield return grid._PushTiles(cells, ownPosition, m_pushDistance, m_pushDirectionOverride, false, false);
