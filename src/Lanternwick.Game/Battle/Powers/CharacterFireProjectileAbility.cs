@@ -8,7 +8,7 @@ public class CharacterFireProjectileAbility : CharacterAbility, AbilityWithDamag
 {
     public ProjectileShot[] m_projectiles = Array.Empty<ProjectileShot>();
 
-    public int GetDamage() => m_projectiles.Length > 0 ? m_projectiles[0].m_settings.m_damage : 0;
+    public int GetDamage() => m_projectiles.Length > 0 ? m_projectiles[0]?.m_settings?.m_damage ?? 0 : 0;
 
     public override IEnumerator? _TriggerAbility() => _Fire();
 
