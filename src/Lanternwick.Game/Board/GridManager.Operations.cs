@@ -141,14 +141,11 @@ public partial class GridManager
         SpawnSpecificTileIntoCell(cell, tileToSpawn, null, true);
     }
 
-    /// <summary>
-    /// Shows the override effect, else the default one, at the cell. Effects are drawn unflipped:
-    /// the effect requests carry no facing yet.
-    /// </summary>
+    /// <summary>Shows the override effect, else the default one, at the cell, mirrored when asked.</summary>
     public void CreateEffectOnCell(Cell cell, string? defaultEffect, string? effectOverride, bool flipEffect)
     {
         var effect = !string.IsNullOrEmpty(effectOverride) ? effectOverride : defaultEffect;
         if (string.IsNullOrEmpty(effect)) return;
-        EffectRequests.Spawn(effect, cell.gameObject.Position);
+        EffectRequests.Spawn(effect, cell.gameObject.Position, flipEffect);
     }
 }

@@ -45,12 +45,18 @@ public sealed class PowerContentTests : IDisposable
     [Theory]
     [InlineData("gardener", ResourceType.SUN)]
     [InlineData("moth_keeper", ResourceType.MOON)]
+    [InlineData("star_reader", ResourceType.STAR)]
+    [InlineData("comet_chaser", ResourceType.COMET)]
+    [InlineData("beekeeper", ResourceType.SUN)]
     public void Each_character_starts_with_two_level_one_powers_paid_in_its_own_light(string name, ResourceType light)
     {
         var character = Db.Get<CharacterData>(name)!;
         Assert.Equal(light, character.m_tileTemplate!.Resource);
         Assert.Equal(TileType.CHARACTER, character.m_tileTemplate.TileType);
         Assert.True(m_translations.HasKey(character.m_characterName));
+        Assert.InRange(character.m_startingCharacterHealth, 4, 6);
+        // Each character is drawn in its own way.
+        Assert.Single(Db.All<CharacterData>(), c => c.m_tileTemplate?.m_visual == character.m_tileTemplate.m_visual);
         Assert.Equal(2, character.m_startingAbilities.Length);
         Assert.All(character.m_startingAbilities, power =>
         {

@@ -51,3 +51,19 @@ public sealed class RecordingPower : CharacterAbility
         yield return Wait.Seconds(Duration);
     }
 }
+
+/// <summary>
+/// What a power did to the board: which tiles lost how much health, in column order, the top edge
+/// cell last. The character is left out: its health is a stand-in that the garden's health replaces.
+/// </summary>
+public static class BoardDamage
+{
+    public static Dictionary<Cell, (Tile Tile, int Health)> Snapshot(GridManager grid) => grid.GetAllCells(true, false)
+        .Where(c => c.Tile != null && c.Tile.TileType != TileType.CHARACTER).ToDictionary(c => c, c => (c.Tile!, c.Tile!.Health));
+
+    /// <summary>"(x,y)-n" for every tile still in its cell that lost n health; the top edge cell is written "top-n".</summary>
+    public static string Since(Dictionary<Cell, (Tile Tile, int Health)> before) => string.Join(" ", before
+        .Where(p => p.Value.Tile.Health != p.Value.Health)
+        .Select(p => (p.Key.GridPosition.y < 0 ? "top" : $"({p.Key.GridPosition.x},{p.Key.GridPosition.y})") +
+            $"-{p.Value.Health - p.Value.Tile.Health}"));
+}

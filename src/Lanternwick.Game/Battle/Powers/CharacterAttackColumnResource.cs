@@ -1,0 +1,41 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Hits the first few basic tiles of one resource in the character's column, from the top down.</summary>
+public class CharacterAttackColumnResource : CharacterAbility, AbilityWithDamage
+{
+    public int m_damage;
+    public int m_maxNumber;
+    public ResourceType m_resourceType;
+
+    public int GetDamage() => m_damage;
+
+    public override IEnumerator? _TriggerAbility() => _Attack();
+
+    private IEnumerator _Attack()
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) yield break;
+
+        var line = grid.GetColumn(character.GridPosition.x, true, false);
+        line.Remove(character);
+        var cells = TakeResourceTiles(line, m_resourceType, m_maxNumber);
+        if (cells.Count == 0) yield break;
+        yield return _AttackTiles(cells, m_damage);
+    }
+
+    /// <summary>The first basic tiles of the resource along the line, at most maxNumber of them.</summary>
+    internal static List<Cell> TakeResourceTiles(List<Cell> line, ResourceType resource, int maxNumber)
+    {
+        var taken = new List<Cell>();
+        foreach (var cell in line)
+        {
+            if (taken.Count >= maxNumber) break;
+            if (cell.Tile is { TileType: TileType.BASIC } tile && tile.Resource == resource) taken.Add(cell);
+        }
+        return taken;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Hits one tile of a kind drawn at random from the whole board, the boss above it included.</summary>
+public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage
+{
+    /// <summary>MAX draws from every tile.</summary>
+    public TileType m_targetType;
+    public int m_damage;
+
+    public int GetDamage() => m_damage;
+
+    public override IEnumerator? _TriggerAbility() => _Attack();
+
+    private IEnumerator _Attack()
+    {
+        var grid = Grid;
+        if (grid == null) yield break;
+        var cell = grid.GetCellsOfType(m_targetType, true).GetRandomElement();
+        if (cell == null) yield break;
+        yield return _AttackTiles(new[] { cell }, m_damage);
+    }
+}

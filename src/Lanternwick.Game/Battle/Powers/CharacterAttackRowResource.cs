@@ -1,0 +1,29 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Hits the first few basic tiles of one resource in the character's row, from the left.</summary>
+public class CharacterAttackRowResource : CharacterAbility, AbilityWithDamage
+{
+    public int m_damage;
+    public int m_maxNumber;
+    public ResourceType m_resourceType;
+
+    public int GetDamage() => m_damage;
+
+    public override IEnumerator? _TriggerAbility() => _Attack();
+
+    private IEnumerator _Attack()
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) yield break;
+
+        var line = grid.GetRow(character.GridPosition.y);
+        line.Remove(character);
+        var cells = CharacterAttackColumnResource.TakeResourceTiles(line, m_resourceType, m_maxNumber);
+        if (cells.Count == 0) yield break;
+        yield return _AttackTiles(cells, m_damage);
+    }
+}

@@ -1,0 +1,20 @@
+using System.Collections;
+using Lanternwick.Engine.Sequences;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Gives the garden back some of its flowers.</summary>
+public class CharacterHealAbility : CharacterAbility, AbilityWithAmount
+{
+    public int m_amount;
+
+    public int GetAmount() => m_amount;
+
+    public override IEnumerator? _TriggerAbility() => _Heal();
+
+    private IEnumerator _Heal()
+    {
+        PlayerManager.instance?.Heal(m_amount);
+        yield return Wait.Seconds(0.25f);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>The player picks any basic tile on the board; it bursts, giving its light.</summary>
+public class CharacterSelectBasic : CharacterAbility
+{
+    public override List<Cell>? GetCellsTargetable() => Grid?.GetCellsOfType(TileType.BASIC, false) ?? new List<Cell>();
+
+    public override IEnumerator? _TriggerTargetedAbility(Cell chosenCell) => Grid?._ClearTile(chosenCell);
+}

@@ -1,0 +1,18 @@
+using System.Collections;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>The player picks any pest on the board (and the boss, when allowed) to hit.</summary>
+public class CharacterSelectEnemy : CharacterAbility, AbilityWithDamage
+{
+    public int m_damage;
+    public bool m_allowTargetingEdgeCells;
+
+    public int GetDamage() => m_damage;
+
+    public override List<Cell>? GetCellsTargetable() =>
+        Grid?.GetCellsOfType(TileType.ENEMY, m_allowTargetingEdgeCells) ?? new List<Cell>();
+
+    public override IEnumerator? _TriggerTargetedAbility(Cell chosenCell) => _AttackTiles(new[] { chosenCell }, m_damage);
+}
