@@ -16,6 +16,7 @@ public sealed class SimOptions
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
+        "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
         "  --record FILE write the bot's pointer events of the first battle won as an input file for the window";
 
     public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
@@ -25,6 +26,7 @@ public sealed class SimOptions
     public int Count { get; private init; } = 1;
     public string? Level { get; private init; }
     public string? Record { get; private init; }
+    public string? Character { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -37,18 +39,20 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null;
+        string? level = null, record = null, character = null;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is "--level" or "--record")
+            if (option is "--level" or "--record" or "--character")
             {
                 if (++i >= args.Length)
                 {
                     error = option + " needs a value";
                     return null;
                 }
-                if (option == "--level") level = args[i]; else record = args[i];
+                if (option == "--level") level = args[i];
+                else if (option == "--record") record = args[i];
+                else character = args[i];
                 continue;
             }
             if (option is not ("--seed" or "--count"))
@@ -68,6 +72,6 @@ public sealed class SimOptions
             }
             if (option == "--seed") seed = value; else count = value;
         }
-        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record };
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character };
     }
 }

@@ -20,15 +20,18 @@ public static class PlayCommand
         }
         var results = new List<BattleResult>();
         bool recorded = false;
-        Console.WriteLine($"{"level",-26} {"seed",6} {"result",-10} {"turns",5} {"actions",7} {"score",7} {"frames",8} {"frames/s",9}");
+        var characters = options.Character != null ? new string?[] { options.Character }
+            : soak ? HeadlessBattle.CharacterNames().Cast<string?>().ToArray() : new string?[] { null };
+        Console.WriteLine($"{"level",-26} {"character",-13} {"seed",6} {"result",-10} {"turns",5} {"actions",7} {"score",7} {"frames",8} {"frames/s",9}");
         foreach (var level in levels)
+        foreach (var character in characters)
         {
             for (int seed = options.Seed; seed < options.Seed + options.Count; seed++)
             {
                 var recorder = options.Record != null && !recorded ? new InputRecorder() : null;
-                var result = BattleRun.Play(level, seed, soak, () => new HudButtonLocator(), recorder);
+                var result = BattleRun.Play(level, character, seed, soak, () => new HudButtonLocator(), recorder);
                 // The recording keeps the first battle won (or the last played when none is won).
-                bool last = level == levels[^1] && seed == options.Seed + options.Count - 1;
+                bool last = level == levels[^1] && character == characters[^1] && seed == options.Seed + options.Count - 1;
                 if (recorder != null && (result.Won == true || last))
                 {
                     SaveRecording(recorder, options.Record!, level, seed, result);
@@ -36,7 +39,7 @@ public static class PlayCommand
                 }
                 results.Add(result);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{level,-26} {seed,6} {result.Outcome,-10} {result.Turns,5} {result.Actions,7} {result.Score,7} {result.Frames,8} {result.FramesPerSecond,9:F0}"));
+                    $"{level,-26} {result.Character,-13} {seed,6} {result.Outcome,-10} {result.Turns,5} {result.Actions,7} {result.Score,7} {result.Frames,8} {result.FramesPerSecond,9:F0}"));
                 foreach (var violation in result.Violations.Take(5)) Console.WriteLine("    BROKEN: " + violation);
             }
         }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Lanternwick.Engine.Logging;
+using Lanternwick.Game.Battle;
 using Lanternwick.Sim.Bots;
 
 namespace Lanternwick.Sim.Headless;
 
 /// <summary>The outcome of one battle played by the bot.</summary>
-public sealed record BattleResult(string Level, int Seed, bool? Won, int Turns, int Actions, int Score,
+public sealed record BattleResult(string Level, string Character, int Seed, bool? Won, int Turns, int Actions, int Score,
     long Frames, double Seconds, IReadOnlyList<string> Violations)
 {
     public double FramesPerSecond => Seconds > 0 ? Frames / Seconds : 0;
@@ -39,10 +41,12 @@ public static class BattleRun
 
     public const long MaxFrames = 60 * 60 * 20;
 
-    public static BattleResult Play(string level, int seed, bool checkInvariants, Func<IButtonLocator> locator, InputRecorder? recorder = null)
+    public static BattleResult Play(string level, string? character, int seed, bool checkInvariants, Func<IButtonLocator> locator,
+        InputRecorder? recorder = null)
     {
         var clock = Stopwatch.StartNew();
-        var battle = new HeadlessBattle(level, seed);
+        using var log = new CaptureLogSink();
+        var battle = new HeadlessBattle(level, seed, character);
         var bot = new BattleBot(locator());
         var violations = new List<string>();
         while (!battle.IsOver && battle.Frames < MaxFrames)
@@ -56,8 +60,10 @@ public static class BattleRun
         }
         if (battle.IsOver) recorder?.BattleEnded(battle.Frames);
         if (!battle.IsOver) violations.Add($"the battle did not end within {MaxFrames} frames ({Describe(battle)})");
+        if (checkInvariants)
+            foreach (var error in log.Messages(LogLevel.Error).Take(5)) violations.Add("logged error: " + error.Split('\n')[0]);
         var controller = battle.Controller;
-        return new BattleResult(level, seed, battle.Won, controller.NumberOfTurnsTaken, bot.Actions,
+        return new BattleResult(level, (PlayerManager.instance?.GetCharacter() is { } who ? Lanternwick.Game.Content.ContentDatabase.Current?.NameOf(who) : null) ?? "?", seed, battle.Won, controller.NumberOfTurnsTaken, bot.Actions,
             controller.GetBattleScore(), battle.Frames, clock.Elapsed.TotalSeconds, violations);
     }
 }

@@ -19,11 +19,18 @@ public sealed class HeadlessBattle
 {
     private static bool s_booted;
 
-    public HeadlessBattle(string levelName, int seed)
+    public HeadlessBattle(string levelName, int seed, string? characterName = null)
     {
         Boot();
         EngineLoop.Reset(keepSceneRegistrations: true);
         GameRandom.InitState(seed);
+        if (characterName != null)
+        {
+            // A run's player is kept by the battle; without one it would play its debug character.
+            var character = ContentDatabase.Current!.Get<Lanternwick.Game.Run.CharacterData>(characterName)
+                ?? throw new ArgumentException($"no character named {characterName}");
+            SceneManager.Persistent.CreateObject("Player").AddComponent<PlayerManager>().Initialise(character);
+        }
         GameScenes.RequestedLevel = levelName;
         SceneManager.LoadScene(BattleScene.SceneName);
         Step(default);
@@ -52,6 +59,13 @@ public sealed class HeadlessBattle
         AudioSystem.Current = new SilentAudio();
         GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()), new Preferences());
         s_booted = true;
+    }
+
+    public static IReadOnlyList<string> CharacterNames()
+    {
+        Boot();
+        var db = ContentDatabase.Current!;
+        return db.All<Lanternwick.Game.Run.CharacterData>().Select(c => db.NameOf(c)!).ToList();
     }
 
     public static IReadOnlyList<string> LevelNames()
