@@ -25,6 +25,11 @@ public sealed class BattleBot
     private readonly IButtonLocator m_buttons;
     private readonly PointerScript m_script = new();
 
+    // A power the battle refuses where it stands stays lit; the bot tries each only so often a turn.
+    private const int MaxPressesPerPowerPerTurn = 3;
+    private readonly Dictionary<int, int> m_pressesThisTurn = new();
+    private int m_turnOfPresses = -1;
+
     public BattleBot(IButtonLocator buttons) => m_buttons = buttons;
 
     public int Actions { get; private set; }
@@ -79,9 +84,15 @@ public sealed class BattleBot
             Actions++;
             return;
         }
+        if (m_turnOfPresses != controller.NumberOfTurnsTaken)
+        {
+            m_turnOfPresses = controller.NumberOfTurnsTaken;
+            m_pressesThisTurn.Clear();
+        }
         int power = ChargedPower(controller, turn);
         if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
         {
+            m_pressesThisTurn[power] = m_pressesThisTurn.GetValueOrDefault(power) + 1;
             Tap(powerAt);
             Actions++;
             return;
@@ -100,12 +111,13 @@ public sealed class BattleBot
         m_script.Idle(2);
     }
 
-    private static int ChargedPower(LevelManager controller, PlayerTurnState turn)
+    private int ChargedPower(LevelManager controller, PlayerTurnState turn)
     {
         var powers = PlayerManager.instance?.GetActiveAbilities();
         if (powers == null) return -1;
         for (int i = 0; i < powers.Count && i < 5; i++)
-            if (PowerButtonRules.ShouldBeInteractable(powers[i], controller, turn)) return i;
+            if (m_pressesThisTurn.GetValueOrDefault(i) < MaxPressesPerPowerPerTurn &&
+                PowerButtonRules.ShouldBeInteractable(powers[i], controller, turn)) return i;
         return -1;
     }
 
