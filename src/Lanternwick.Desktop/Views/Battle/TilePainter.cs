@@ -70,9 +70,12 @@ public static class TilePainter
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
     {
         var pose = PoseOf(tile);
+        pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
+        if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
         if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.m_visual);
+        StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);
     }
@@ -99,6 +102,24 @@ public static class TilePainter
         var unit = scale * pose.Scale * (frame.ToPixels(cell) / CellUnits);
         var rest = new TileCanvas(frame.ToScreen(tile.gameObject.Position), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
         return new TileCanvas(rest.P(pose.Offset.X, pose.Offset.Y), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
+    }
+
+    /// <summary>
+    /// A pest leaving the board (running off it) fades out over its first cell beyond the edge;
+    /// the boss above and the garden below belong outside and stay as they are.
+    /// </summary>
+    public static float OffBoardFade(Tile tile, GridManager grid)
+    {
+        if (tile.TileType != TileType.ENEMY || tile.Enemy?.IsBoss == true) return 1f;
+        if (tile.Cell is { } cell && (cell == grid.GetTopCell() || cell == grid.GetBottomCell())) return 1f;
+        var size = grid.GetGridSize();
+        if (size.x <= 0 || size.y <= 0) return 1f;
+        var pitch = grid.GetCellWorldSize();
+        var topLeft = grid.GridTopLeft - new Vector2(pitch.X, -pitch.Y) / 2f;
+        var at = tile.gameObject.Position;
+        float outX = MathF.Max(topLeft.X - at.X, at.X - (topLeft.X + size.x * pitch.X)) / pitch.X;
+        float outY = MathF.Max(at.Y - topLeft.Y, (topLeft.Y - size.y * pitch.Y) - at.Y) / pitch.Y;
+        return Math.Clamp(1f - MathF.Max(outX, outY), 0f, 1f);
     }
 
     // The visual root is the tile's first child; reading it here must not create it.
