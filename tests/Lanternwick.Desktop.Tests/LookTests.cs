@@ -32,9 +32,10 @@ public sealed class LookTests : IDisposable
     }
 
     [Fact]
-    public void Every_authored_status_effect_has_a_drawing_of_its_own()
+    public void Every_authored_status_effect_and_projectile_has_a_drawing_of_its_own()
     {
         Assert.All(s_content.Value.All<StatusEffect>(), e => Assert.True(StatusEffectPainter.HasLook(e.m_visual), e.m_visual));
+        Assert.All(s_content.Value.All<Projectile>(), p => Assert.True(ProjectilePainter.HasLook(p.m_visual), p.m_visual));
     }
 
     [Theory]

@@ -36,6 +36,7 @@ public sealed class BattleView : IView
             BoardPainter.Draw(grid, frame);
             GardenPainter.Draw(grid, frame);
             TilePainter.DrawAll(grid, frame);
+            ProjectilePainter.Draw(grid, frame);
             EffectPainter.Draw(frame);
             RisingTextPainter.Draw(RisingTextPainter.Active, frame);
         }
