@@ -27,9 +27,10 @@ public sealed partial class LookBookScene
 
     /// <summary>
     /// Basic tiles and a pest wearing each effect: a web, armour, invulnerability and the reward
-    /// marker for each stat, every one growing in as it would on a battle's board.
+    /// marker for each stat, every one growing in as it would on a battle's board; then a leech
+    /// grown fat on what it drank, and a locust running off the board again and again.
     /// </summary>
-    private static List<Sample> EffectSamples(ContentDatabase db, IReadOnlyList<Tile> templates)
+    private List<Sample> ChooseSamples(ContentDatabase db, IReadOnlyList<Tile> templates)
     {
         var effects = db.All<StatusEffect>();
         var web = effects.OfType<WebStatus>().FirstOrDefault() ?? new WebStatus { m_visual = "web" };
@@ -61,6 +62,10 @@ public sealed partial class LookBookScene
             samples.Add(new Sample(pest, t => Grow(t, t.AddStatusEffectStack(armour, 2))));
             samples.Add(new Sample(pest, t => Grow(t, t.AddStatusEffectStack(shield, 3))));
         }
+        var leech = templates.FirstOrDefault(t => t.m_visual == "leech") ?? pest;
+        if (leech != null) samples.Add(new Sample(leech, t => t.SetVisualScale(new Vector2(1.3f))));
+        var locust = templates.FirstOrDefault(t => t.m_visual == "locust") ?? pest;
+        if (locust != null) samples.Add(new Sample(locust, t => m_runners.Add(new Runner(t, Grid.GetCellWorldSize().X))));
         return samples;
     }
 
@@ -92,6 +97,37 @@ public sealed partial class LookBookScene
         {
             var (from, to) = shapes[i % shapes.Length];
             m_lanes.Add(new Lane(projectiles[i], from, to, i * 0.45f));
+        }
+    }
+
+    /// <summary>A pest scurrying off by the nearer side of the board and coming back to start again, as a fleeing pest moves.</summary>
+    private sealed class Runner
+    {
+        private const float Wait = 0.8f;
+        private const float Run = 1.2f;
+        private const float Gone = 0.5f;
+
+        private readonly Tile m_tile;
+        private readonly Vector2 m_home;
+        private readonly float m_reach;
+        private float m_time;
+
+        public Runner(Tile tile, float cell)
+        {
+            m_tile = tile;
+            m_home = tile.gameObject.Position;
+            bool leftward = tile.Cell != null && tile.Cell.GridPosition.x < Columns / 2;
+            float toEdge = tile.Cell == null ? 0f : leftward ? tile.Cell.GridPosition.x : Columns - 1 - tile.Cell.GridPosition.x;
+            m_reach = cell * (toEdge + 2f) * (leftward ? -1f : 1f);
+            // A pest faces the way it goes.
+            if (leftward) tile.SetVisualScale(new Vector2(-1f, 1f));
+        }
+
+        public void Step(float deltaTime)
+        {
+            m_time = (m_time + deltaTime) % (Wait + Run + Gone);
+            float t = Math.Clamp((m_time - Wait) / Run, 0f, 1f);
+            m_tile.gameObject.Position = m_home + new Vector2(m_reach * t * t, 0f);
         }
     }
 

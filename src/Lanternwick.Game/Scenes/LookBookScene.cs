@@ -24,12 +24,17 @@ public sealed partial class LookBookScene : Component
 
     private readonly List<Tile> m_shown = new();
     private readonly List<string> m_standIns = new();
+    private readonly List<Tile> m_samples = new();
     private readonly List<Lane> m_lanes = new();
+    private readonly List<Runner> m_runners = new();
 
     public GridManager Grid { get; private set; } = null!;
 
     /// <summary>Every tile laid out, the boss above the board and the garden below it included.</summary>
     public IReadOnlyList<Tile> Shown => m_shown;
+
+    /// <summary>The tiles laid out to show something more than their look: an effect, a grown pest, one running off.</summary>
+    public IReadOnlyList<Tile> Samples => m_samples;
 
     /// <summary>The looks shown on stand-in tiles because no template has them yet.</summary>
     public IReadOnlyList<string> StandIns => m_standIns;
@@ -71,7 +76,7 @@ public sealed partial class LookBookScene : Component
             bosses.Add(StandIn(key, TileType.ENEMY, boss: true));
             m_standIns.Add(key);
         }
-        var samples = EffectSamples(db, templates);
+        var samples = ChooseSamples(db, specimens);
 
         // The first boss takes the cell above the board, as in a battle; the others come in
         // bands of two under the tiles, a free row above each band for heads and wings.
@@ -86,6 +91,7 @@ public sealed partial class LookBookScene : Component
         foreach (var sample in samples)
         {
             var tile = Place(sample.Template, CellAt(index++));
+            m_samples.Add(tile);
             sample.Dress(tile);
         }
         for (int i = 1; i < bosses.Count; i++)
@@ -164,5 +170,6 @@ public sealed partial class LookBookScene : Component
     protected override void Update()
     {
         foreach (var lane in m_lanes) lane.Step(GameTime.DeltaTime);
+        foreach (var runner in m_runners) runner.Step(GameTime.DeltaTime);
     }
 }

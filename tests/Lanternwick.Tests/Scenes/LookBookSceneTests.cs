@@ -49,8 +49,8 @@ public sealed class LookBookSceneTests : IDisposable
         var listed = LookBookScene.PestLooks.Concat(LookBookScene.BossLooks).Concat(LookBookScene.CharacterLooks).ToList();
         var authored = templates.Select(t => t.m_visual).ToHashSet();
         Assert.Equal(listed.Where(k => !authored.Contains(k)).OrderBy(k => k), book.StandIns.OrderBy(k => k));
-        // Samples wear effects on copies of basic tiles and a pest, so only the bare specimens are counted here.
-        var bare = book.Shown.Where(t => t.GetStatusEffectSet().GetStatusEffectCount() == 0).Select(t => t.m_visual).ToList();
+        // Samples show effects and the like on copies of basic tiles and pests, so only the specimens are counted here.
+        var bare = book.Shown.Except(book.Samples).Select(t => t.m_visual).ToList();
         Assert.All(listed, key => Assert.Single(bare, key));
         Assert.Empty(log.Messages(LogLevel.Error));
     }
