@@ -153,9 +153,11 @@ public static partial class PestPainter
     public static void Earwig(TileCanvas c)
     {
         c = c.Scaled(1.15f);
-        // The pincers at the tail, raised and open.
-        c.Curve(-26, 4, -40, 2, -36, -16, 3.4f, s_earwigDark);
-        c.Curve(-26, 10, -44, 8, -40, -8, 3.4f, s_earwig);
+        // The pincers at the tail, bowed apart and meeting at their tips.
+        c.Curve(-26, 3, -40, -12, -44, 2, 3.4f, s_earwigDark);
+        c.Curve(-26, 11, -40, 24, -44, 10, 3.4f, s_earwigDark);
+        c.Circle(-44, 2, 1.8f, s_earwig);
+        c.Circle(-44, 10, 1.8f, s_earwig);
         Leg(c, 4, 12, 0, 22, -6, 30, 2.2f, s_earwigDark);
         Leg(c, 10, 12, 12, 24, 8, 32, 2.2f, s_earwigDark);
         Leg(c, 16, 11, 24, 22, 26, 31, 2.2f, s_earwigDark);
