@@ -38,6 +38,7 @@ public sealed class BattleView : IView
             BoardPainter.Draw(grid, frame);
             GardenPainter.Draw(grid, frame, hud?.m_playerHealth as FlowerGardenBehaviour);
             TilePainter.DrawAll(grid, frame);
+            ProjectilePainter.Draw(grid, frame);
             EffectPainter.Draw(frame);
             RisingTextPainter.Draw(RisingTextPainter.Active, frame);
         }

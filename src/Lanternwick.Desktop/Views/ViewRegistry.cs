@@ -19,6 +19,7 @@ public sealed class ViewRegistry
         var battle = new BattleView();
         registry.Add(BoardPreviewScene.SceneName, battle);
         registry.Add(BattleView.BattleSceneName, battle);
+        registry.Add(LookBookScene.SceneName, battle);
         return registry;
     }
 

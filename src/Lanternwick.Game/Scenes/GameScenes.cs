@@ -15,6 +15,7 @@ public static class GameScenes
         SceneManager.Register(TitleScreen.SceneName, TitleScreen.Build);
         SceneManager.Register(BoardPreviewScene.SceneName, BoardPreviewScene.Build);
         SceneManager.Register(BattleScene.SceneName, BattleScene.Build);
+        SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

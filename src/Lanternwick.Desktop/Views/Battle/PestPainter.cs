@@ -1,16 +1,20 @@
+using System.Numerics;
 using Lanternwick.Desktop.Rendering;
+using Lanternwick.Engine.Timing;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Battle;
 
 /// <summary>
-/// Pests, each with its own silhouette: the slug long and low with two eye stalks, the aphid
-/// small and round on six legs, and a labelled circle for any pest that has no look yet.
+/// Pests, each with its own silhouette and facing right, towards the side clear of its badges:
+/// the slug long and low with two eye stalks, the aphid small and round on six legs, the others
+/// in the files beside this one, and a labelled circle for any pest that has no look yet.
 /// </summary>
-public static class PestPainter
+public static partial class PestPainter
 {
     private static readonly Color s_white = new(255, 252, 240, 255);
     private static readonly Color s_pupil = new(30, 22, 30, 255);
+    private static readonly Color s_blush = new(255, 150, 160, 255);
 
     private static readonly Color s_slug = new(214, 142, 86, 255);
     private static readonly Color s_slugMantle = new(182, 110, 66, 255);
@@ -64,6 +68,25 @@ public static class PestPainter
         c.Circle(18, -3, 3.2f, s_white);
         c.Circle(19, -3, 1.7f, s_pupil);
     }
+
+    /// <summary>A round eye looking ahead, with a glint so it reads as alive on the dark board.</summary>
+    private static void Eye(TileCanvas c, float x, float y, float r)
+    {
+        c.Circle(x, y, r, s_white);
+        c.Circle(x + r * 0.3f, y + r * 0.1f, r * 0.55f, s_pupil);
+        c.Circle(x + r * 0.05f, y - r * 0.3f, r * 0.22f, s_white);
+    }
+
+    /// <summary>A leg bent once at the knee.</summary>
+    private static void Leg(TileCanvas c, float x, float y, float kneeX, float kneeY, float footX, float footY, float thick, Color colour)
+    {
+        c.Line(x, y, kneeX, kneeY, thick, colour);
+        c.Line(kneeX, kneeY, footX, footY, thick * 0.85f, colour);
+        c.Circle(kneeX, kneeY, thick * 0.5f, colour);
+    }
+
+    /// <summary>The wobble of a living thing this frame, each pest to its own rate.</summary>
+    private static float Sway(float rate, float phase = 0f) => MathF.Sin((float)GameTime.Time * rate + phase);
 
     /// <summary>A pest without a look of its own still shows, with its key written on it.</summary>
     public static void Fallback(TileCanvas c, string visual)

@@ -34,6 +34,9 @@ public readonly struct TileCanvas
 
     public float Alpha { get; }
 
+    /// <summary>The same canvas grown (or shrunk) about its centre, for a look drawn a size larger.</summary>
+    public TileCanvas Scaled(float by) => new(Centre, Unit * by, Mirror < 0, Flash, Alpha);
+
     public Vector2 P(float x, float y) => Centre + new Vector2(x * Mirror * Unit.X, y * Unit.Y);
 
     public float S(float length) => length * (Unit.X + Unit.Y) / 2f;
@@ -54,6 +57,23 @@ public readonly struct TileCanvas
 
     public void Ring(float x, float y, float inner, float outer, Color c) =>
         DrawRing(P(x, y), S(inner), S(outer), 0f, 360f, 40, C(c));
+
+    /// <summary>Part of a ring, its angles in degrees clockwise from the tile's facing.</summary>
+    public void Arc(float x, float y, float inner, float outer, float startDegrees, float endDegrees, Color c)
+    {
+        // Mirrored, an angle measured from the facing turns the other way round.
+        float start = Mirror > 0 ? startDegrees : 180f - endDegrees;
+        float end = Mirror > 0 ? endDegrees : 180f - startDegrees;
+        DrawRing(P(x, y), S(inner), S(outer), start, end, 24, C(c));
+    }
+
+    /// <summary>A filled shape fanned out from its first corner (convex, or a star-shaped outline seen from it).</summary>
+    public void Fan(Color c, params Vector2[] corners)
+    {
+        var tint = C(c);
+        for (int i = 1; i + 1 < corners.Length; i++)
+            Drawing.Triangle(P(corners[0].X, corners[0].Y), P(corners[i].X, corners[i].Y), P(corners[i + 1].X, corners[i + 1].Y), tint);
+    }
 
     public void Line(float x1, float y1, float x2, float y2, float thick, Color c) =>
         DrawLineEx(P(x1, y1), P(x2, y2), S(thick), C(c));

@@ -21,10 +21,30 @@ public static class TilePainter
         ["sun"] = (c, _) => ResourcePainter.Sun(c),
         ["star"] = (c, _) => ResourcePainter.Star(c),
         ["comet"] = (c, _) => ResourcePainter.Comet(c),
-        ["gardener"] = (c, _) => CharacterPainter.Gardener(c),
+        ["gardener"] = CharacterPainter.Gardener,
+        ["moth_keeper"] = CharacterPainter.MothKeeper,
+        ["star_reader"] = CharacterPainter.StarReader,
+        ["comet_chaser"] = CharacterPainter.CometChaser,
+        ["beekeeper"] = CharacterPainter.Beekeeper,
         ["slug"] = (c, _) => PestPainter.Slug(c),
         ["aphid"] = (c, _) => PestPainter.Aphid(c),
+        ["beetle"] = (c, _) => PestPainter.Beetle(c),
+        ["stag_beetle"] = (c, _) => PestPainter.StagBeetle(c),
+        ["weevil"] = (c, _) => PestPainter.Weevil(c),
+        ["ant_queen"] = (c, _) => PestPainter.AntQueen(c),
+        ["mole"] = (c, _) => PestPainter.Mole(c),
+        ["snail"] = (c, _) => PestPainter.Snail(c),
+        ["caterpillar"] = (c, _) => PestPainter.Caterpillar(c),
+        ["leech"] = (c, _) => PestPainter.Leech(c),
+        ["earwig"] = (c, _) => PestPainter.Earwig(c),
+        ["wasp"] = (c, _) => PestPainter.Wasp(c),
+        ["locust"] = (c, _) => PestPainter.Locust(c),
+        ["ghost_moth"] = (c, _) => PestPainter.GhostMoth(c),
+        ["spider"] = (c, _) => PestPainter.Spider(c),
+        ["puffball"] = (c, _) => PestPainter.Puffball(c),
         ["crow"] = (c, _) => CrowPainter.Crow(c),
+        ["blight"] = (c, _) => BlightPainter.Blight(c),
+        ["old_mole"] = (c, _) => OldMolePainter.OldMole(c),
     };
 
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>
@@ -50,9 +70,12 @@ public static class TilePainter
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
     {
         var pose = PoseOf(tile);
+        pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
+        if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
         if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.m_visual);
+        StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);
     }
@@ -79,6 +102,24 @@ public static class TilePainter
         var unit = scale * pose.Scale * (frame.ToPixels(cell) / CellUnits);
         var rest = new TileCanvas(frame.ToScreen(tile.gameObject.Position), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
         return new TileCanvas(rest.P(pose.Offset.X, pose.Offset.Y), unit, mirrored, tile.WhiteFlashAmount, pose.Alpha);
+    }
+
+    /// <summary>
+    /// A pest leaving the board (running off it) fades out over its first cell beyond the edge;
+    /// the boss above and the garden below belong outside and stay as they are.
+    /// </summary>
+    public static float OffBoardFade(Tile tile, GridManager grid)
+    {
+        if (tile.TileType != TileType.ENEMY || tile.Enemy?.IsBoss == true) return 1f;
+        if (tile.Cell is { } cell && (cell == grid.GetTopCell() || cell == grid.GetBottomCell())) return 1f;
+        var size = grid.GetGridSize();
+        if (size.x <= 0 || size.y <= 0) return 1f;
+        var pitch = grid.GetCellWorldSize();
+        var topLeft = grid.GridTopLeft - new Vector2(pitch.X, -pitch.Y) / 2f;
+        var at = tile.gameObject.Position;
+        float outX = MathF.Max(topLeft.X - at.X, at.X - (topLeft.X + size.x * pitch.X)) / pitch.X;
+        float outY = MathF.Max(at.Y - topLeft.Y, (topLeft.Y - size.y * pitch.Y) - at.Y) / pitch.Y;
+        return Math.Clamp(1f - MathF.Max(outX, outY), 0f, 1f);
     }
 
     // The visual root is the tile's first child; reading it here must not create it.

@@ -93,7 +93,17 @@ public static class ProjectileUtils
 
     private static Projectile Launch(Vector2 at, ProjectileShot shot)
     {
-        var template = shot.m_template!;
+        // Board directions count rows downwards; on screen the projectile's forward axis must point the same way.
+        var step = GridUtils.GetDirectionVector(shot.m_direction);
+        return Launch(at, MathF.Atan2(-step.y, step.x) * 180f / MathF.PI, shot.m_template!, shot.m_settings);
+    }
+
+    /// <summary>
+    /// Puts a projectile in flight at a point, turned some degrees counter-clockwise, without
+    /// flying it: the caller moves it (the battle through <see cref="RunPath"/>).
+    /// </summary>
+    internal static Projectile Launch(Vector2 at, float degrees, Projectile template, ProjectileSettings settings)
+    {
         // A template made in code rather than authored gets a template object of its own.
         var source = template.gameObject;
         if (source == null)
@@ -103,11 +113,9 @@ public static class ProjectileUtils
         }
         var instance = SceneObject.Instantiate(source);
         instance.Position = at;
-        // Board directions count rows downwards; on screen the projectile's forward axis must point the same way.
-        var step = GridUtils.GetDirectionVector(shot.m_direction);
-        instance.LocalRotation = MathF.Atan2(-step.y, step.x) * 180f / MathF.PI;
+        instance.LocalRotation = degrees;
         var projectile = instance.GetComponent<Projectile>()!;
-        projectile.SetProjectileSettings(shot.m_settings);
+        projectile.SetProjectileSettings(settings);
         instance.SetActive(true);
         projectile.EmitTrail();
         s_active.Add(projectile);
