@@ -99,6 +99,23 @@ public static partial class PestPainter
         c.Curve(10, 4, 14, 8, 19, 5, 1.5f, s_weevilDark);
     }
 
+    /// <summary>A worker ant of the queen's brood: her body without wings or crown, small and busy.</summary>
+    public static void Ant(TileCanvas c)
+    {
+        float scurry = Sway(14f) * 3f;
+        Leg(c, -4, 8, -10, 18 + scurry, -16, 26, 2.2f, s_antDark);
+        Leg(c, 2, 9, 2, 20 - scurry, -2, 28, 2.2f, s_antDark);
+        Leg(c, 8, 8, 16, 18 + scurry, 20, 26, 2.2f, s_antDark);
+        c.Ellipse(-16, 6, 12, 9, s_antDark);
+        c.Ellipse(-16, 5, 10.5f, 7.5f, s_ant);
+        c.Circle(-3, 6, 3.5f, s_antDark);
+        c.Ellipse(5, 4, 7, 5.5f, s_ant);
+        c.Circle(18, 1, 8.5f, s_ant);
+        c.Line(24, -4, 28, -13, 1.6f, s_antDark);
+        c.Line(28, -13, 36, -12, 1.6f, s_antDark);
+        Eye(c, 20, 0, 3.4f);
+    }
+
     public static void AntQueen(TileCanvas c)
     {
         float flutter = Sway(9f) * 4f;

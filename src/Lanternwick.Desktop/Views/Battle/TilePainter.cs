@@ -32,6 +32,7 @@ public static class TilePainter
         ["stag_beetle"] = (c, _) => PestPainter.StagBeetle(c),
         ["weevil"] = (c, _) => PestPainter.Weevil(c),
         ["ant_queen"] = (c, _) => PestPainter.AntQueen(c),
+        ["ant"] = (c, _) => PestPainter.Ant(c),
         ["mole"] = (c, _) => PestPainter.Mole(c),
         ["snail"] = (c, _) => PestPainter.Snail(c),
         ["caterpillar"] = (c, _) => PestPainter.Caterpillar(c),
