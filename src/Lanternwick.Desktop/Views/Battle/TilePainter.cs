@@ -25,6 +25,7 @@ public static class TilePainter
         ["slug"] = (c, _) => PestPainter.Slug(c),
         ["aphid"] = (c, _) => PestPainter.Aphid(c),
         ["crow"] = (c, _) => CrowPainter.Crow(c),
+        [RewardTilePainter.FlowerVisual] = RewardTilePainter.Flower, [RewardTilePainter.CoinVisual] = (c, _) => RewardTilePainter.Coin(c),
     };
 
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>
