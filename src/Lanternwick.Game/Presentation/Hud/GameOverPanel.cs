@@ -55,6 +55,7 @@ public class GameOverPanel : HudElement, ISubmitHandler
         if (!m_win) return;
         var battle = LevelManager.instance;
         m_rewards.Setup(battle?.GetRewardSet(), battle?.m_statTypeEnumData);
+        m_button.Interactable = false;
         m_payout = StartSequence(_PayOutOnceOn());
     }
 
