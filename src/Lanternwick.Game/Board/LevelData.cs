@@ -87,9 +87,3 @@ public class ResourceCost
     public ResourceType resourceType = ResourceType.MAX;
 #pragma warning restore IDE1006
 }
-
-/// <summary>Replaces the rewards a level would otherwise get.</summary>
-[Serializable]
-public class RewardSetOverride
-{
-}

@@ -241,6 +241,7 @@ public partial class Tile : Component
     /// <summary>Flashes white, plays the clear animation and removes the tile object.</summary>
     public IEnumerator _Explode()
     {
+        foreach (var listener in gameObject.GetComponents<ITileExplodeListener>().ToArray()) listener.OnTileExplode();
         PostEvent(m_onTileExplodeStartEvent);
         var flash = StartSequence(_WhiteFlash());
         SetAnimation("IsCleared", 1f);
@@ -278,6 +279,12 @@ public partial class Tile : Component
     }
 
     public override string ToString() => gameObject?.Name ?? "tile";
+}
+
+/// <summary>A companion of a tile that has something to do as the tile explodes (not when it is merely removed).</summary>
+public interface ITileExplodeListener
+{
+    void OnTileExplode();
 }
 
 /// <summary>The curves a board uses when no authored ones are present.</summary>

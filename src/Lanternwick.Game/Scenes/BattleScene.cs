@@ -41,6 +41,8 @@ public static class BattleScene
 
         var level = BoardPreviewScene.ChooseLevel(db, GameScenes.RequestedLevel);
         controller.SetLevelData(level);
+        // No run hands this battle its rewards yet, so it draws its own.
+        if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
         BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
         bool standAlone = EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 

@@ -109,10 +109,29 @@ public static class HudIcons
             Flower(centre, size, alpha);
             return;
         }
+        if (stat == StatType.Chest3)
+        {
+            Chest(centre, size, alpha);
+            return;
+        }
         var c = Canvas(centre, size, alpha);
         c.Glow(0, 0, 50, s_sand, 0.35f);
         c.Star(0, 4, 5, 44, 19, s_sand);
         c.Star(0, 4, 5, 30, 13, new Color(255, 236, 170, 255));
+    }
+
+    /// <summary>Three stars' worth: a little wooden chest, its lid up and stars spilling over.</summary>
+    public static void Chest(Vector2 centre, float size, float alpha = 1f)
+    {
+        var c = Canvas(centre, size, alpha);
+        c.Glow(0, -6, 50, s_sand, 0.3f);
+        c.Star(-18, -22, 5, 15, 6, s_sand);
+        c.Star(18, -24, 5, 15, 6, s_sand);
+        c.Star(0, -32, 5, 18, 7, new Color(255, 236, 170, 255));
+        c.Quad(new Vector2(-40, -12), new Vector2(40, -12), new Vector2(36, -2), new Vector2(-36, -2), s_woodDark);
+        c.Quad(new Vector2(-36, -2), new Vector2(36, -2), new Vector2(36, 40), new Vector2(-36, 40), s_wood);
+        c.Quad(new Vector2(-36, 12), new Vector2(36, 12), new Vector2(36, 18), new Vector2(-36, 18), s_woodDark);
+        c.Quad(new Vector2(-6, 6), new Vector2(6, 6), new Vector2(6, 24), new Vector2(-6, 24), s_sand);
     }
 
     /// <summary>A soft halo behind an icon.</summary>

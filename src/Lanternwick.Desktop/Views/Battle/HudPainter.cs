@@ -102,7 +102,7 @@ public static class HudPainter
         if (!reward.Visible) return;
         var b = HudLayout.TimeReward;
         ChipBox(b);
-        HudIcons.Stat(reward.Stat, new Vector2(b.X + 30, b.Y + b.Height / 2f), 40);
+        HudIcons.Stat(reward.Stat, new Vector2(b.X + 30, b.Y + b.Height / 2f), 40 * reward.IconScale);
         Drawing.TextCentered(reward.DropAmountText, new Rectangle(b.X + 54, b.Y + 6, 60, b.Height - 12), 24, Label);
         Drawing.TextCentered(reward.CountdownText, new Rectangle(b.X + 112, b.Y + 4, 44, b.Height - 8), 38, Palette.Lantern);
     }

@@ -12,7 +12,8 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// <summary>
 /// The HUD's pop-ups: the power information (name, what it does, its costs) and the panels
 /// that end a battle, won or lost, with their button. Both scale and fade as their panels come
-/// on and go off. Reads: AbilityInfoPanel and GameOverPanel with their TransitionedPanel.
+/// on and go off. Reads: AbilityInfoPanel and GameOverPanel with their TransitionedPanel; the
+/// victory panel's bonus list is HudRewardPainter's.
 /// </summary>
 public static class HudPanelPainter
 {
@@ -67,7 +68,7 @@ public static class HudPanelPainter
         DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.62f * alpha));
 
         float scale = 0.9f + 0.1f * (panel?.Progress ?? 1f);
-        var box = Scaled(HudLayout.GameOverPanel, scale);
+        var box = Scaled(over.m_win ? HudLayout.VictoryPanel : HudLayout.GameOverPanel, scale);
         var accent = over.m_win ? Palette.Lantern : s_rose;
         Frame(box, alpha, accent);
 
@@ -81,6 +82,7 @@ public static class HudPanelPainter
         string score = UiText.Get(HudText.Score) + "  " + over.Score.ToString(CultureInfo.InvariantCulture);
         Drawing.TextCentered(score, new Rectangle(box.X + 30, box.Y + 300, box.Width - 60, 50), 38, Drawing.WithAlpha(HudPainter.Label, alpha));
 
+        if (over.m_win) HudRewardPainter.Draw(over.Rewards, alpha);
         if (panel == null || panel.IsTransitionedOn() || panel.IsTransitioningOn()) ButtonPainter.Draw(over.Button);
     }
 

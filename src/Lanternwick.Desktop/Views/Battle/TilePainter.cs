@@ -46,6 +46,8 @@ public static class TilePainter
         ["crow"] = (c, _) => CrowPainter.Crow(c),
         ["blight"] = (c, _) => BlightPainter.Blight(c),
         ["old_mole"] = (c, _) => OldMolePainter.OldMole(c),
+        [RewardTilePainter.FlowerVisual] = RewardTilePainter.Flower,
+        [RewardTilePainter.CoinVisual] = (c, _) => RewardTilePainter.Coin(c),
     };
 
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>

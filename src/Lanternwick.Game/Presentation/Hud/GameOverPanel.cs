@@ -1,11 +1,15 @@
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation.Panels;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
 /// <summary>
 /// The panel that ends a battle, won or lost: a title, a line, the score and one button that
-/// confirms. It covers the whole frame, so nothing behind it takes the pointer.
+/// confirms. A won battle's panel also pays out its bonus rewards, one by one, before its button
+/// can be pressed. It covers the whole frame, so nothing behind it takes the pointer.
 /// </summary>
 public class GameOverPanel : HudElement, ISubmitHandler
 {
@@ -15,6 +19,8 @@ public class GameOverPanel : HudElement, ISubmitHandler
 
     private ButtonModel m_button = new(HudLayout.GameOverButton, HudText.Continue);
     private TransitionedPanel? m_panel;
+    private VictoryRewardList m_rewards = new();
+    private Sequence? m_payout;
 
     public event Action? Confirmed;
 
@@ -26,6 +32,9 @@ public class GameOverPanel : HudElement, ISubmitHandler
 
     /// <summary>The battle's points, as the panel shows them.</summary>
     public int Score { get; set; }
+
+    /// <summary>The bonus rewards the panel pays (none on a lost battle's panel).</summary>
+    public VictoryRewardList Rewards => m_rewards;
 
     public TransitionedPanel? Panel => m_panel ??= GetComponent<TransitionedPanel>();
 
@@ -43,20 +52,46 @@ public class GameOverPanel : HudElement, ISubmitHandler
         Score = score;
         if (Panel != null) Panel.TransitionOn();
         else gameObject.SetActive(true);
+        if (!m_win) return;
+        var battle = LevelManager.instance;
+        m_rewards.Setup(battle?.GetRewardSet(), battle?.m_statTypeEnumData);
+        m_button.Interactable = false;
+        m_payout = StartSequence(_PayOutOnceOn());
+    }
+
+    private System.Collections.IEnumerator _PayOutOnceOn()
+    {
+        if (Panel != null) yield return Wait.Until(() => Panel.IsTransitionedOn());
+        yield return m_rewards._PayOut(PlayerManager.instance?.GetPlayerState());
     }
 
     protected override void Update()
     {
-        // The button waits until the panel has fully come on, so a tap meant for the board cannot confirm it.
-        if (Panel == null || Panel.IsTransitionedOn()) m_button.Update();
+        bool on = Panel == null || Panel.IsTransitionedOn();
+        if (on && !m_rewards.IsFinished && PointerInput.Pressed) m_rewards.SkipFade();
+        // The button waits until the panel has fully come on and its bonuses are paid, so a tap
+        // meant for the board or for the list cannot confirm it.
+        m_button.Interactable = m_rewards.IsFinished;
+        if (on) m_button.Update();
     }
 
-    public void OnSubmit() => Confirmed?.Invoke();
+    /// <summary>Confirms the panel; bonuses still to come are paid at once rather than lost.</summary>
+    public void OnSubmit()
+    {
+        if (!m_rewards.IsFinished)
+        {
+            StopSequence(m_payout);
+            m_rewards.PayRemainingAtOnce(PlayerManager.instance?.GetPlayerState());
+        }
+        Confirmed?.Invoke();
+    }
 
     protected override void OnInstantiated(Component template)
     {
         m_button = new ButtonModel(HudLayout.GameOverButton, HudText.Continue);
         m_panel = null;
+        m_rewards = new VictoryRewardList();
+        m_payout = null;
         Confirmed = null;
     }
 }

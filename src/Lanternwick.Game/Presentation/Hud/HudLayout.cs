@@ -41,6 +41,13 @@ public static class HudLayout
 
     public static readonly ScreenRect GameOverPanel = new(60, 370, 600, 520);
     public static readonly ScreenRect GameOverButton = new(210, 760, 300, 96);
+
+    /// <summary>The won battle's panel: taller than the lost one's, upwards, for its bonus list over the same button.</summary>
+    public static readonly ScreenRect VictoryPanel = new(60, 150, 600, 740);
+    public static readonly ScreenRect RewardsHeader = new(100, 508, 520, 34);
+
+    /// <summary>The i-th line of the victory panel's bonus list.</summary>
+    public static ScreenRect RewardRow(int index) => new(100, 548 + index * 68, 520, 60);
     public static readonly ScreenRect FullScreen = new(0, 0, VirtualScreen.Width, VirtualScreen.Height);
 
     /// <summary>The i-th of n power buttons, the row centred.</summary>

@@ -22,6 +22,7 @@ public static class HudText
     public const string Defeat = "UI/HUD/DEFEAT";
     public const string DefeatLine = "UI/HUD/DEFEAT_LINE";
     public const string Continue = "UI/HUD/CONTINUE";
+    public const string BonusRewards = "UI/HUD/BONUS_REWARDS";
 
     /// <summary>The power's name as the player reads it.</summary>
     public static string PowerName(CharacterAbility? ability) => ability?.GetTranslatedName(ability.GetAbilityLevel() > 0) ?? "";

@@ -10,13 +10,6 @@ namespace Lanternwick.Game.Presentation.Hud;
 /// </summary>
 public sealed class TimeRewardDisplay
 {
-    /// <summary>
-    /// The turn limit of a reward that is won by winning quickly, or none for any other reward.
-    /// The battle's rewards do not know turn limits yet, so none counts; the reward that does
-    /// plugs itself in here.
-    /// </summary>
-    public static Func<ConditionalReward, int?> TurnLimitOf { get; set; } = _ => null;
-
     public bool Visible { get; private set; }
 
     /// <summary>The earned flag as a number (1 while the bonus can still be had).</summary>
@@ -31,24 +24,27 @@ public sealed class TimeRewardDisplay
 
     public StatType Stat { get; private set; }
 
+    /// <summary>The authored picture of that stat and its scale, when the stats' pictures are known.</summary>
+    public string? Icon { get; private set; }
+
+    public float IconScale { get; private set; } = 1f;
+
     public void Refresh(LevelManager? battle)
     {
         Visible = false;
-        var rewards = battle?.GetRewardSet()?.m_rewards;
-        if (battle == null || rewards == null) return;
-        foreach (var reward in rewards)
-        {
-            if (reward == null || TurnLimitOf(reward) is not int limit) continue;
-            reward.UpdateCompletion(battle);
-            if (!reward.m_completed) return;
-            Visible = true;
-            Value = 1;
-            Countdown = limit - battle.NumberOfTurnsTaken;
-            int drop = Math.Min(battle.GetLevelData()?.m_timeBasedRewardDropAmount ?? 1, 1);
-            DropAmountText = "-" + drop.ToString(CultureInfo.InvariantCulture) + " in";
-            Stat = reward.m_reward;
-            return;
-        }
+        var reward = battle?.GetRewardSet()?.GetRewardOfType<TurnLimitedReward>();
+        if (battle == null || reward == null) return;
+        reward.UpdateCompletion(battle);
+        if (!reward.m_completed) return;
+        Visible = true;
+        Value = reward.m_completed ? 1 : 0;
+        Countdown = reward.m_thisManyTurnsOrLess - battle.NumberOfTurnsTaken;
+        int drop = Math.Min(battle.GetLevelData()?.m_timeBasedRewardDropAmount ?? 1, 1);
+        DropAmountText = "-" + drop.ToString(CultureInfo.InvariantCulture) + " in";
+        Stat = reward.m_reward;
+        var look = battle.m_statTypeEnumData?.GetData(Stat);
+        Icon = look?.m_iconSprite;
+        IconScale = look?.m_iconScale ?? 1f;
     }
 }
 

@@ -1,0 +1,45 @@
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>
+/// The reward flower's companion: it carries the flower reward the tile stands for, shows that
+/// reward's stat as a flower, and mourns the flower when the board destroys it.
+/// </summary>
+public class RewardLinkedTile : Component, ITileExplodeListener
+{
+    public const string FlowerDestroyedKey = "BATTLE/RISING_TEXT/FLOWER_DESTROYED";
+
+    public StatTypeEnumData? m_statTypeEnumData;
+    public string? m_mulchSound;
+    private ProtectAFlowerReward? m_protectReward;
+
+    /// <summary>The stat the flower shows, or none before it carries a reward.</summary>
+    public StatType? ShownStat => m_protectReward?.m_reward;
+
+    /// <summary>The authored flower picture of that stat, when the stats' pictures are known.</summary>
+    public string? ShownIcon { get; private set; }
+
+    public ProtectAFlowerReward? GetProtectReward() => m_protectReward;
+
+    public void SetProtectReward(ProtectAFlowerReward? reward)
+    {
+        m_protectReward = reward;
+        ShownIcon = reward?.GetTargetIconSprite(m_statTypeEnumData);
+    }
+
+    public void OnTileExplode()
+    {
+        RisingTextManager.instance?.SpawnText(gameObject.Position, BattleText.Translate(FlowerDestroyedKey), RisingTextManager.Red);
+        BattleText.Post(m_mulchSound);
+    }
+
+    protected override void OnInstantiated(Component template)
+    {
+        m_protectReward = null;
+        ShownIcon = null;
+    }
+}

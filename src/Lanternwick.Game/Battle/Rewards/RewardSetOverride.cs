@@ -1,0 +1,19 @@
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>A level's own list of bonus rewards, used instead of the drawn ones when switched on.</summary>
+[Serializable]
+public class RewardSetOverride
+{
+    public bool m_overrideRewardSet;
+    public RewardOverride[] m_rewards = Array.Empty<RewardOverride>();
+}
+
+/// <summary>One authored bonus: its kind and the stat it pays.</summary>
+[Serializable]
+public class RewardOverride
+{
+    public ConditionalRewardType m_conditionType;
+    public StatType m_reward;
+}

@@ -1,0 +1,28 @@
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Game.Battle;
+
+/// <summary>Won by winning before the given number of enemy turns have passed.</summary>
+[Serializable]
+public class TurnLimitedReward : ConditionalReward
+{
+    public const string ConditionKey = "UI/BONUS_REWARDS/X_TURNS_OR_LESS";
+
+    public int m_thisManyTurnsOrLess;
+
+    public TurnLimitedReward() => m_reward = StatType.Stars;
+
+    public TurnLimitedReward(int thisManyTurnsOrLess) : this() => m_thisManyTurnsOrLess = thisManyTurnsOrLess;
+
+    public override string GetConditionText() => BoardText.Format(BattleText.Translate(ConditionKey), m_thisManyTurnsOrLess);
+
+    /// <summary>
+    /// The turns counted are the completed enemy turns, so a limit of 5 is still met by a win
+    /// during the player's fifth turn.
+    /// </summary>
+    public override void UpdateCompletion(LevelManager levelManager) =>
+        m_completed = levelManager.NumberOfTurnsTaken < m_thisManyTurnsOrLess;
+
+    public override bool HasFixedRewardStat() => true;
+}
