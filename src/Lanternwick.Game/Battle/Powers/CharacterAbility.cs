@@ -115,4 +115,15 @@ public abstract class CharacterAbility : Ability, IValidatedContent
         }
         if (IsAUpgradeOfB(this, this)) yield return ("m_upgradeOption", "the upgrades lead back to this power");
     }
+
+    /// <summary>The character's cell and the rest of its column (boss cell included) or row; none without a character.</summary>
+    protected (Cell Character, List<Cell> Line)? LineThroughCharacter(bool column)
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) return null;
+        var line = column ? grid.GetColumn(character.GridPosition.x, true, false) : grid.GetRow(character.GridPosition.y);
+        line.Remove(character);
+        return (character, line);
+    }
 }

@@ -16,12 +16,7 @@ public class CharacterAttackColumnResource : CharacterAbility, AbilityWithDamage
 
     private IEnumerator _Attack()
     {
-        var grid = Grid;
-        var character = grid?.GetCharacterCell();
-        if (grid == null || character == null) yield break;
-
-        var line = grid.GetColumn(character.GridPosition.x, true, false);
-        line.Remove(character);
+        if (LineThroughCharacter(column: true) is not (_, List<Cell> line)) yield break;
         var cells = TakeResourceTiles(line, m_resourceType, m_maxNumber);
         if (cells.Count == 0) yield break;
         yield return _AttackTiles(cells, m_damage);

@@ -15,15 +15,9 @@ public class CharacterAttackRow : CharacterAbility, AbilityWithDamage
 
     private IEnumerator _Attack()
     {
-        var grid = Grid;
-        var character = grid?.GetCharacterCell();
-        if (grid == null || character == null) yield break;
-
-        var cells = grid.GetRow(character.GridPosition.y);
-        cells.Remove(character);
-        if (cells.Count == 0) yield break;
+        if (LineThroughCharacter(column: false) is not (Cell character, List<Cell> cells) || cells.Count == 0) yield break;
 
         yield return _AttackTiles(cells, m_damage);
-        yield return grid._PushTiles(cells, character.GridPosition, m_pushDistance, Direction.MAX, false, false);
+        yield return Grid!._PushTiles(cells, character.GridPosition, m_pushDistance, Direction.MAX, false, false);
     }
 }

@@ -16,12 +16,7 @@ public class CharacterAttackRowResource : CharacterAbility, AbilityWithDamage
 
     private IEnumerator _Attack()
     {
-        var grid = Grid;
-        var character = grid?.GetCharacterCell();
-        if (grid == null || character == null) yield break;
-
-        var line = grid.GetRow(character.GridPosition.y);
-        line.Remove(character);
+        if (LineThroughCharacter(column: false) is not (_, List<Cell> line)) yield break;
         var cells = CharacterAttackColumnResource.TakeResourceTiles(line, m_resourceType, m_maxNumber);
         if (cells.Count == 0) yield break;
         yield return _AttackTiles(cells, m_damage);
