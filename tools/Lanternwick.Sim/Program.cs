@@ -27,12 +27,14 @@ public static class Program
                 return PlayCommand.Run(options, soak: false);
             case "soak":
                 return PlayCommand.Run(options, soak: true);
+            case "balance":
+                return BalanceCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
                 return 0;
             default:
-                Console.WriteLine(options.Verb + ": not available yet");
-                return 0;
+                Console.Error.WriteLine(SimOptions.Usage);
+                return 2;
         }
     }
 }
