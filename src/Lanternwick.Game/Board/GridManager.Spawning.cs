@@ -97,7 +97,12 @@ public partial class GridManager
         tile.TileTemplate = template;
         Link(tile, cell);
         var charged = PlayerManager.instance?.GetCharacter()?.m_chargedEffectTemplate;
-        if (!string.IsNullOrEmpty(charged)) new SceneObject(charged).SetParent(tileObject);
+        if (!string.IsNullOrEmpty(charged))
+        {
+            // The tile's first child is its visual root, which facing acts on: it must exist before the effect joins.
+            _ = tile.VisualRoot;
+            new SceneObject(charged).SetParent(tileObject);
+        }
         return tile;
     }
 

@@ -56,7 +56,21 @@ public sealed class TranslationManager
         var manager = s_instance ?? MakeLive(new TranslationManager(languagePreference));
         manager.ApplyStoredLanguage();
         manager.LoadSheetText(csvText);
+        manager.KeepLanguageWithinTable();
         return manager;
+    }
+
+    /// <summary>
+    /// A stored language the sheet no longer has (an older sheet had more columns) would show
+    /// every text as its key; the base language reads instead until the player chooses again.
+    /// </summary>
+    private void KeepLanguageWithinTable()
+    {
+        var data = m_latestTranslationData;
+        if (data == null || data.LanguageCount == 0) return;
+        if (m_currentLanguageID >= 0 && m_currentLanguageID < data.LanguageCount) return;
+        Log.Warning($"Stored language {m_currentLanguageID} is not in the translation sheet; using the base language");
+        m_currentLanguageID = 0;
     }
 
     /// <summary>Makes the given manager the live one.</summary>

@@ -116,4 +116,17 @@ public class BoardSetupTests
         f.LoadBoard(none, ".......");
         Assert.Equal(0, f.Grid.GetTilePossibilitiesForNewRow().CountElementsThatSupportPossibility(f.Templates.Pest));
     }
+
+    [Fact]
+    public void The_characters_charged_effect_never_takes_the_place_of_its_visual_root()
+    {
+        using var f = new BattleFixture();
+        f.Character.m_chargedEffectTemplate = "charged_glow";
+        f.LoadBoard("P..");
+        var character = f.TileAt(0, 0)!;
+        character.SetFacingDirection(Direction.LEFT);
+        Assert.Equal("Visual", character.VisualRoot.Name);
+        Assert.Equal(1f, character.gameObject.FindChild("charged_glow")!.LocalScale.X);
+        Assert.True(character.IsFlippedOnX());
+    }
 }

@@ -24,6 +24,16 @@ public sealed class TranslationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, "Starten")]
+    [InlineData(7, "Start")]
+    [InlineData(-3, "Start")]
+    public void A_stored_language_the_sheet_lacks_reads_in_the_base_language(int stored, string expected)
+    {
+        var manager = TranslationManager.LoadFromText(SHEET, new InMemoryLanguagePreference(stored));
+        Assert.Equal(expected, manager.GetTranslationForKey("UI/START"));
+    }
+
+    [Theory]
     [InlineData("UI/START", 0, "Start")]
     [InlineData("UI/START", 1, "Commencer")]
     [InlineData("UI/START", 2, "Starten")]
