@@ -17,7 +17,7 @@ public sealed class SimOptions
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
-        "  --record FILE write the bot's pointer events of the first battle won as an input file for the window";
+        "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
     public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
 

@@ -28,14 +28,27 @@ public static class MoveFinder
         }
     }
 
-    /// <summary>The best-rated drop, ties broken by the cosmetic order of columns; none when no drop is possible.</summary>
+    /// <summary>
+    /// The best-rated drop; among equals the one landing in the column with most room, so that a
+    /// drop that makes nothing at least keeps the board from filling up. None when no drop is possible.
+    /// </summary>
     public static Move? Best(GridManager grid)
     {
         Move? best = null;
+        int bestRoom = -1;
         foreach (var move in AllMoves(grid))
-            if (best == null || move.Score > best.Value.Score) best = move;
+        {
+            int room = Room(grid, move.ToColumn);
+            if (best == null || move.Score > best.Value.Score || (move.Score == best.Value.Score && room > bestRoom))
+            {
+                best = move;
+                bestRoom = room;
+            }
+        }
         return best;
     }
+
+    private static int Room(GridManager grid, int column) => grid.GetColumn(column, false, false).Count(c => c.Empty());
 
     private static int Rate(GridManager grid, Tile held, IntVector2 from, IntVector2 at)
     {

@@ -30,9 +30,10 @@ public static class PlayCommand
             {
                 var recorder = options.Record != null && !recorded ? new InputRecorder() : null;
                 var result = BattleRun.Play(level, character, seed, soak, () => new HudButtonLocator(), recorder);
-                // The recording keeps the first battle won (or the last played when none is won).
+                // The recording keeps the first battle won after the pests had a turn, so that it shows
+                // both sides (or the last battle played when none is).
                 bool last = level == levels[^1] && character == characters[^1] && seed == options.Seed + options.Count - 1;
-                if (recorder != null && (result.Won == true || last))
+                if (recorder != null && ((result.Won == true && result.Turns >= 1) || last))
                 {
                     SaveRecording(recorder, options.Record!, level, seed, result);
                     recorded = true;
