@@ -24,9 +24,11 @@ public static class PowerButtonRules
     /// </summary>
     public static bool ShouldBeInteractable(CharacterAbility? ability, LevelManager? controller, PlayerTurnState? turn) =>
         ability != null && controller != null && turn != null &&
-        controller.GetState() == LevelState.PLAYER_TURN &&
-        !turn.IsWaitingForSomethingToFinish() &&
-        IsCharged(ability, controller);
+        IsUsable(controller.GetState(), turn.IsWaitingForSomethingToFinish(), IsCharged(ability, controller));
+
+    /// <summary>The rule itself: the player's turn, nothing running, and charged.</summary>
+    public static bool IsUsable(LevelState state, bool waiting, bool charged) =>
+        state == LevelState.PLAYER_TURN && !waiting && charged;
 
     /// <summary>
     /// A press on the button: hands the power to the player's turn (and posts the success sound)

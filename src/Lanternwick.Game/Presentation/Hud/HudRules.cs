@@ -24,7 +24,7 @@ public static class HudRules
     /// and the actions left are not asked.
     /// </summary>
     public static bool PowerButtonUsable(TurnSnapshot turn, bool charged) =>
-        turn.BattleExists && turn.State == LevelState.PLAYER_TURN && !turn.Waiting && charged;
+        turn.BattleExists && PowerButtonRules.IsUsable(turn.State, turn.Waiting, charged);
 
     /// <summary>A press of the end-turn button counts only in a quiet player's turn: nothing running, held or aimed.</summary>
     public static bool EndTurnPressCounts(TurnSnapshot turn) =>
