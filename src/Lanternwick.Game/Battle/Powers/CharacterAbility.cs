@@ -116,14 +116,32 @@ public abstract class CharacterAbility : Ability, IValidatedContent
         if (IsAUpgradeOfB(this, this)) yield return ("m_upgradeOption", "the upgrades lead back to this power");
     }
 
-    /// <summary>The character's cell and the rest of its column (boss cell included) or row; none without a character.</summary>
-    protected (Cell Character, List<Cell> Line)? LineThroughCharacter(bool column)
+    /// <summary>
+    /// The character's cell and its column (boss cell included) or row, without the character's
+    /// own cell unless asked; none without a character.
+    /// </summary>
+    protected (Cell Character, List<Cell> Line)? LineThroughCharacter(bool column, bool keepCharacter = false)
     {
         var grid = Grid;
         var character = grid?.GetCharacterCell();
         if (grid == null || character == null) return null;
         var line = column ? grid.GetColumn(character.GridPosition.x, true, false) : grid.GetRow(character.GridPosition.y);
-        line.Remove(character);
+        if (!keepCharacter) line.Remove(character);
         return (character, line);
     }
+
+    /// <summary>The cells next to the character (the boss cell above row 0 included) that pass the test; empty without a character.</summary>
+    protected static List<Cell> CellsNextToCharacter(Func<GridManager, Cell, bool> keep)
+    {
+        var grid = Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null || character == null) return new List<Cell>();
+        var cells = grid.GetAdjacent(character);
+        cells.RemoveAll(c => !keep(grid, c));
+        return cells;
+    }
+
+    /// <summary>The basic tiles on the board next to the character.</summary>
+    protected static List<Cell> BasicTilesNextToCharacter() =>
+        CellsNextToCharacter((grid, c) => c.Tile?.TileType == TileType.BASIC && grid.IsInsideGrid(c.GridPosition));
 }

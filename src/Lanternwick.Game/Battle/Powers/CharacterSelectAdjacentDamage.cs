@@ -13,15 +13,8 @@ public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage
 
     public int GetDamage() => m_damage;
 
-    public override List<Cell>? GetCellsTargetable()
-    {
-        var grid = Grid;
-        var character = grid?.GetCharacterCell();
-        if (grid == null || character == null) return new List<Cell>();
-        var cells = grid.GetAdjacent(character);
-        cells.RemoveAll(c => c.Empty() || (m_disallowEdgeTileTargeting && !grid.IsInsideGrid(c.GridPosition)));
-        return cells;
-    }
+    public override List<Cell>? GetCellsTargetable() =>
+        CellsNextToCharacter((grid, c) => !c.Empty() && (!m_disallowEdgeTileTargeting || grid.IsInsideGrid(c.GridPosition)));
 
     public override IEnumerator? _TriggerTargetedAbility(Cell chosenCell) => _Strike(chosenCell);
 

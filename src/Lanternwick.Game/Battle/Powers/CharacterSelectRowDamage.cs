@@ -12,11 +12,8 @@ public class CharacterSelectRowDamage : CharacterAbility, AbilityWithDamage
 
     public override List<Cell>? GetCellsTargetable()
     {
-        var grid = Grid;
-        var character = grid?.GetCharacterCell();
-        if (grid == null || character == null) return new List<Cell>();
         // The character's own cell stays in: hitting it is the player's choice to make.
-        var cells = grid.GetRow(character.GridPosition.y);
+        if (LineThroughCharacter(column: false, keepCharacter: true) is not (_, List<Cell> cells)) return new List<Cell>();
         cells.RemoveAll(c => c.Empty());
         return cells;
     }
