@@ -14,6 +14,7 @@ public abstract class PackagedSceneTest : IDisposable
     protected PackagedSceneTest()
     {
         EngineLoop.Reset();
+        ProjectileUtils.Clear();
         ContentDatabase.Current = PackagedContent.Database;
         GameScenes.RegisterAll();
     }
@@ -24,6 +25,7 @@ public abstract class PackagedSceneTest : IDisposable
         OrthoCamera.Main = new OrthoCamera();
         ContentDatabase.Current = null;
         EngineLoop.Reset();
+        ProjectileUtils.Clear();
     }
 
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>

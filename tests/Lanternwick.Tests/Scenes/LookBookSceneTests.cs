@@ -12,24 +12,8 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Scenes;
 
-public sealed class LookBookSceneTests : IDisposable
+public sealed class LookBookSceneTests : PackagedSceneTest
 {
-    public LookBookSceneTests()
-    {
-        EngineLoop.Reset();
-        ProjectileUtils.Clear();
-        ContentDatabase.Current = PackagedContent.Database;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-        ProjectileUtils.Clear();
-    }
-
     private static LookBookScene Open(int frames)
     {
         SceneManager.LoadScene(LookBookScene.SceneName);

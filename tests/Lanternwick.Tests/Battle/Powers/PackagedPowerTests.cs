@@ -16,24 +16,8 @@ namespace Lanternwick.Tests.Battle.Powers;
 /// The packaged powers and characters as a whole: every kind of power in play, upgrades that lead
 /// upwards, and every power played once in a real battle.
 /// </summary>
-public sealed class PackagedPowerTests : IDisposable
+public sealed class PackagedPowerTests : PackagedSceneTest
 {
-    public PackagedPowerTests()
-    {
-        EngineLoop.Reset();
-        ContentDatabase.Current = PackagedContent.Database;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        ProjectileUtils.Clear();
-        EngineLoop.Reset();
-    }
-
     private static IReadOnlyList<CharacterAbility> Powers => PackagedContent.Database.All<CharacterAbility>();
 
     public static IEnumerable<object[]> PowerNames() => Powers.Select(p => new object[] { p.name });

@@ -12,23 +12,8 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Battle.Rewards;
 
-public sealed class StandaloneRewardTests : IDisposable
+public sealed class StandaloneRewardTests : PackagedSceneTest
 {
-    public StandaloneRewardTests()
-    {
-        EngineLoop.Reset();
-        ContentDatabase.Current = PackagedContent.Database;
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-    }
-
     [Theory]
     [InlineData("meadow_first_light", 1)]
     [InlineData("meadow_first_light", 2)]
