@@ -38,7 +38,7 @@ public sealed partial class ContentDatabase
         foreach (var (asset, info) in m_info)
             if (asset is LevelData level && level.m_board != null && !HasErrors(info.File))
                 foreach (var (field, problem) in BoardRowsExpansion.Expand(level))
-                    m_reader.Error(info.File, field, problem);
+                    m_reader.Error(info.File, Join(m_paths[asset], field), problem);
     }
 
     /// <summary>The checks of every asset and of its companions. A file with faults already is not checked further.</summary>
@@ -48,14 +48,15 @@ public sealed partial class ContentDatabase
         foreach (var (asset, info) in m_info.ToArray())
         {
             if (faulty.Contains(info.File)) continue;
+            string at = m_paths[asset];
             foreach (var part in PartsOf(asset))
             {
                 if (part is IValidatedContent validated)
                     foreach (var (field, problem) in validated.Validate())
-                        m_reader.Error(info.File, field, problem);
+                        m_reader.Error(info.File, Join(at, field), problem);
                 foreach (var check in ContentChecks.For(part))
                     foreach (var (field, problem) in check.Check(part))
-                        m_reader.Error(info.File, field, problem);
+                        m_reader.Error(info.File, Join(at, field), problem);
             }
         }
     }

@@ -32,6 +32,7 @@ public sealed partial class ContentDatabase
     private readonly Dictionary<(Type Kind, string Name), object> m_byName = new();
     private readonly Dictionary<string, object> m_byGuid = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<object, AssetInfo> m_info = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, string> m_paths = new(ReferenceEqualityComparer.Instance);
     private readonly List<ContentError> m_errors = new();
     private readonly ValueReader m_reader;
 
@@ -191,7 +192,7 @@ public sealed partial class ContentDatabase
             : typeof(Component).IsAssignableFrom(type) ? ReadComponentTemplate(type, name, json, file, at)
             : ReadPlainAsset(type, name, json, file, at);
         if (asset == null) return;
-        Register(asset, new AssetInfo(guid, name, kind, file), Join(at, "name"), Join(at, "guid"));
+        if (Register(asset, new AssetInfo(guid, name, kind, file), Join(at, "name"), Join(at, "guid"))) m_paths[asset] = at;
     }
 
     private object? ReadPlainAsset(Type type, string name, JsonElement json, string file, string at)
@@ -287,20 +288,21 @@ public sealed partial class ContentDatabase
         return "";
     }
 
-    private void Register(object asset, AssetInfo info, string namePath, string guidPath)
+    private bool Register(object asset, AssetInfo info, string namePath, string guidPath)
     {
         if (m_byGuid.TryGetValue(info.Guid, out var other))
         {
             m_reader.Error(info.File, guidPath, $"guid {info.Guid} is already used by {m_info[other].Name} in {m_info[other].File}");
-            return;
+            return false;
         }
         if (m_byName.TryGetValue((info.Kind, info.Name), out var same))
         {
             m_reader.Error(info.File, namePath, $"another {info.Kind.Name} is already named {info.Name} (in {m_info[same].File})");
-            return;
+            return false;
         }
         m_byGuid[info.Guid] = asset;
         m_byName[(info.Kind, info.Name)] = asset;
         m_info[asset] = info;
+        return true;
     }
 }

@@ -19,8 +19,10 @@ internal sealed partial class ValueReader
 
     private object ReadInt(JsonElement json, string file, string path, AuthoredAttribute limits)
     {
-        if (json.ValueKind != JsonValueKind.Number || !json.TryGetInt64(out long value))
-            return Fail(file, path, $"expected a whole number, found {(json.ValueKind == JsonValueKind.Number ? "a fraction or a huge number" : Shape(json))}");
+        if (json.ValueKind != JsonValueKind.Number) return Fail(file, path, $"expected a whole number, found {Shape(json)}");
+        // 1e9 is a whole number too; its range says whether it fits.
+        if (!json.TryGetDouble(out double value) || !double.IsFinite(value) || Math.Floor(value) != value)
+            return Fail(file, path, "expected a whole number, found a fraction");
         return InRange(value, file, path, limits) ? (int)value : NoValue.Failed;
     }
 
