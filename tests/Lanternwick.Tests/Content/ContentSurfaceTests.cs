@@ -114,12 +114,33 @@ public class ContentSurfaceTests
     }
 
     [Fact]
-    public void A_typed_reference_keeps_its_name_and_finds_its_asset()
+    public void A_kind_declared_later_has_its_references_checked_in_the_same_pass()
     {
-        var level = PackagedContent.Database.Get<LevelData>("garden_gate")!;
-        var reference = new ContentRef<LevelData>("garden_gate");
-        Assert.Null(reference.Value);
-        Assert.Equal("garden_gate", reference.Name);
-        Assert.NotNull(level);
+        ContentKinds.Register(typeof(TestWaypoint));
+        const string Waypoint = """{ "guid": "w1", "name": "first", "type": "TestWaypoint", "m_level": "garden_gate", "m_look": "MOON", "m_steps": 3 }""";
+        var db = new EditedContent().Add("waypoints.json", Waypoint).Load();
+        var waypoint = db.Get<TestWaypoint>("first")!;
+        Assert.Equal("garden_gate", waypoint.m_level!.Name);
+        Assert.Same(db.Get<LevelData>("garden_gate"), waypoint.m_level.Value);
+        Assert.Same(db.Get<Tile>("MOON"), waypoint.m_look);
+
+        var errors = new EditedContent().Add("waypoints.json", Waypoint.Replace("\"garden_gate\"", "\"MOON\"").Replace("3 }", "3, \"m_visited\": true }")).Errors();
+        Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_level" && e.Problem.Contains("is a Tile, not a LevelData"));
+        Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_visited" && e.Problem.Contains("run-time state"));
     }
+}
+
+/// <summary>A kind of asset the game does not have, declared as a new kind would be.</summary>
+public sealed class TestWaypoint
+{
+    [Authored]
+    public ContentRef<LevelData>? m_level;
+
+    [Authored]
+    public Tile? m_look;
+
+    [Authored(1, 9)]
+    public int m_steps = 1;
+
+    public bool m_visited;
 }

@@ -28,6 +28,8 @@ public sealed class EditedContent
         return this;
     }
 
+    public EditedContent Add(string file, string json) => Replace(file, Encoding.UTF8.GetBytes(json));
+
     public EditedContent Replace(string file, byte[] bytes)
     {
         m_files[file] = bytes;
