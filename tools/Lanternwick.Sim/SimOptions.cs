@@ -12,6 +12,7 @@ public sealed class SimOptions
         "  soak     play many runs, checking invariants after every action\n" +
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
+        "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
@@ -19,7 +20,7 @@ public sealed class SimOptions
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "fuzz-content" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
