@@ -46,6 +46,7 @@ public static class FuzzContentCommand
     /// <summary>Runs the mutations; each finding is also written through the callback as it is found.</summary>
     public static Report Fuzz(int seed, int count, Action<string> found)
     {
+        var before = ContentDatabase.Current;
         HeadlessBattle.Boot();
         var packaged = ContentDatabase.Current;
         var source = new PackagedResources(PackagedResources.DefaultRoot());
@@ -98,7 +99,7 @@ public static class FuzzContentCommand
         }
         finally
         {
-            ContentDatabase.Current = packaged;
+            ContentDatabase.Current = before ?? packaged;
             try
             {
                 Directory.Delete(folder, recursive: true);
@@ -119,7 +120,6 @@ public static class FuzzContentCommand
             catch (ContentLoadException ex)
             {
                 foreach (var error in ex.Errors.Take(3)) Count(into.Faults, error.Problem);
-                if (Environment.GetEnvironmentVariable("FUZZ_DEBUG") != null) Console.WriteLine(label + " => " + string.Join(" | ", ex.Errors.Take(3)));
                 return null;
             }
             var levels = db.All<LevelData>();
