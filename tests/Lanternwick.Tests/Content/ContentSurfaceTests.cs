@@ -71,7 +71,8 @@ public class ContentSurfaceTests
         { Layout, "m_board.m_legend.a", "\"MOON\"", "m_board", "first move would win" },
         // Pests that would end a battle as they arrive or before it starts.
         { Level, "m_enemyData[1].m_maxNumPerTurn", "3", "m_enemyData[1].m_maxNumPerTurn", "three side by side" },
-        { "levels/hedge_spider_corner.json", "m_startingNumberOfFullRows", "0", "m_enemyData", "first move would win" },
+        { "levels/hedge_spider_corner.json", "m_enemyData", "[]", "m_enemyData", "first move would win" },
+        { "levels/hedge_spider_corner.json", "m_startingNumberOfFullRows", "0", "m_startingNumberOfFullRows", "outside 1..12" },
     };
 
     [Theory]

@@ -15,7 +15,8 @@ namespace Lanternwick.Sim.Commands;
 /// fuzz-content: damages a copy of the content at random, loads it, and plays a few battles on
 /// whatever loads. Each mutation ends as a clean refusal, a load that plays, a crash (an
 /// exception the loader or the battle did not turn into a fault), a hang (a battle past its frame
-/// cap or its time) or accepted nonsense (it loaded, then a battle logged an error or broke a rule).
+/// cap or its time) or accepted nonsense (it loaded, then a battle logged an error, broke a rule or
+/// was won by its first move without meeting a pest).
 /// </summary>
 public static class FuzzContentCommand
 {
@@ -192,9 +193,9 @@ public static class FuzzContentCommand
             into.Crashes.Add($"{label}\n      {failed}");
             found("CRASH " + into.Crashes[^1]);
         }
-        else if (violations.Count > 0 || result.Turns == 0 && result.Won == true)
+        else if (violations.Count > 0 || result.Turns == 0 && result.Won == true && result.Score == 0)
         {
-            into.Nonsense.Add($"{label}\n      {(violations.Count > 0 ? violations[0] : "won by its first move")}");
+            into.Nonsense.Add($"{label}\n      {(violations.Count > 0 ? violations[0] : "won by its first move without a pest")}");
             found("NONSENSE " + into.Nonsense[^1]);
         }
     }
