@@ -120,7 +120,7 @@ public class RandomisedTile : Lanternwick.Engine.Scenes.Component
 [Serializable]
 public class ResourceCost
 {
-    [Authored]
+    [Authored(0, 999)]
     public int m_amount;
 #pragma warning disable IDE1006 // authored under this name
     [Authored]
