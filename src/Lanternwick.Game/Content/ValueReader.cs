@@ -64,6 +64,9 @@ internal sealed partial class ValueReader
             if (value is NoValue) continue;
             field.Info.SetValue(target, value);
         }
+        foreach (var required in AuthoredFields.NotEmpty(type))
+            if (!json.TryGetProperty(required.Name, out _))
+                Error(file, path.Length == 0 ? required.Name : path + "." + required.Name, "missing; it must list at least one entry");
     }
 
     private object? Read(Type type, JsonElement json, string file, string path, AuthoredAttribute limits, bool nullable,

@@ -45,7 +45,9 @@ public class ContentSurfaceTests
         { Level, "winCondition", "\"3\"", "winCondition", "one of" },
         { Level, "name", "5", "name", "text" },
         { Level, "m_basicTiles", "[]", "m_basicTiles", "must not be empty" },
-        { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile" } ]""", "[0].components", "at least one tile" },
+        { Level, "m_basicTiles", null, "m_basicTiles", "missing" },
+        { Layout, "m_gridSize", "[-8, 7]", "m_gridSize", "from 3 to 12" },
+        { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile" } ]""", "[0].components[0].m_tilePossibilities", "missing" },
         { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile", "m_tilePossibilities": [] } ]""", "[0].components[0].m_tilePossibilities", "must not be empty" },
         // Ranges, and sums that must not wrap.
         { Gardener, "m_startingCharacterHealth", "2147483647", "m_startingCharacterHealth", "outside 1..50" },
