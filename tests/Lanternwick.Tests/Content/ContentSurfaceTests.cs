@@ -71,6 +71,8 @@ public class ContentSurfaceTests
         { Layout, "m_board.m_rows[0]", "\"M S a T C S Z\"", "m_board.m_rows[0]", "'Z' is not in the legend" },
         { Layout, "m_board.m_legend.M", "\"garden_gate\"", "m_board.m_legend.M", "not a Tile" },
         { Layout, "m_board.m_legend.a", "\"MOON\"", "m_board", "first move would win" },
+        { Layout, "m_board.m_rows[0]", "\"M S a C C C M\"", "m_board.m_rows[0]", "three matching tiles side by side" },
+        { Layout, "m_board.m_rows", "[\"M S a T C S M\", \"M C M P S T C\", \"M T . C . M S\"]", "m_board.m_rows[0]", "one above another in column 0" },
         // Pests that would end a battle as they arrive or before it starts.
         { Level, "m_enemyData[1].m_maxNumPerTurn", "3", "m_enemyData[1].m_maxNumPerTurn", "three side by side" },
         { "levels/hedge_spider_corner.json", "m_enemyData", "[]", "m_enemyData", "first move would win" },

@@ -31,6 +31,7 @@ public static class ContentChecks
         new LevelSpawnCheck(),
         new LevelStartingPestsCheck(),
         new LevelNewRowPestsCheck(),
+        new LevelBoardCheck(),
     };
 
     private static readonly object s_lock = new();
