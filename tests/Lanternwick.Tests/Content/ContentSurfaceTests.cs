@@ -59,6 +59,7 @@ public class ContentSurfaceTests
         { Level, "m_wallHealth", "-1", "m_wallHealth", "outside" },
         { Level, "m_enemyData[0].m_totalNumPerLevel", "99999999", "m_enemyData[0].m_totalNumPerLevel", "outside" },
         { "powers/beekeeper.json", "[0].m_cooldownTime", "100000", "[0].m_cooldownTime", "outside" },
+        { "powers/innate.json", "m_actionCost", "0", "m_actionCost", "without end" },
         { "tiles/pests.json", "[0].m_health", "1e9", "[0].m_health", "outside" },
         { Level, "m_basicTiles", "[" + string.Join(",", Enumerable.Repeat("\"MOON\"", 65)) + "]", "m_basicTiles", "longer than 64" },
         { "tiles/basic.json", "[0].m_visual", "\"" + new string('x', 3000) + "\"", "[0].m_visual", "longer than" },

@@ -32,6 +32,7 @@ public static class ContentChecks
         new LevelStartingPestsCheck(),
         new LevelNewRowPestsCheck(),
         new LevelBoardCheck(),
+        new PowerCostCheck(),
     };
 
     private static readonly object s_lock = new();
