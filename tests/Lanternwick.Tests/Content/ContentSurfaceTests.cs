@@ -105,6 +105,13 @@ public class ContentSurfaceTests
     }
 
     [Fact]
+    public void A_byte_order_mark_from_an_editor_is_read_past()
+    {
+        var original = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", Level));
+        Assert.Empty(new EditedContent().Replace(Level, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(original).ToArray()).Errors());
+    }
+
+    [Fact]
     public void A_board_written_as_rows_becomes_the_layout_cell_by_cell()
     {
         var level = PackagedContent.Database.Get<LevelData>("garden_gate")!;
