@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 
@@ -13,4 +14,18 @@ public class BattleNodeTypeData : StarmapNodeTypeData
     public float m_difficultyScaler;
 
     public RewardSet? m_rewardSet;
+
+    /// <summary>The level's most important pest, or the type's own icon for a level without pests.</summary>
+    public override string? GetIcon()
+    {
+        var enemies = m_levelType?.GetEnemyTypesInImportanceOrder();
+        if (enemies == null || enemies.Count == 0) return base.GetIcon();
+        var last = enemies[^1];
+        if (last == null)
+        {
+            Log.Error("First enemy in level " + m_levelType + " is null!");
+            return base.GetIcon();
+        }
+        return last.m_visual;
+    }
 }

@@ -1,3 +1,5 @@
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
@@ -44,6 +46,40 @@ public class ConstellationConfig
 
     /// <summary>The asset's unique name.</summary>
     public string name = "";
+
+    /// <summary>
+    /// One of the listed types, drawn by the weights of the config's entries for those types.
+    /// A single candidate is returned without a draw.
+    /// </summary>
+    public StarmapNodeType? GetWeightedRandomNode(List<StarmapNodeType> possibilities)
+    {
+        if (possibilities.Count == 1) return possibilities[0];
+
+        int sum = 0;
+        foreach (var entry in m_possibleNodes)
+            if (entry.m_nodeType != null && possibilities.Contains(entry.m_nodeType)) sum += entry.m_percentSpawnChance;
+
+        int r = GameRandom.Range(0, sum);
+        foreach (var entry in m_possibleNodes)
+        {
+            if (entry.m_nodeType == null || !possibilities.Contains(entry.m_nodeType)) continue;
+            r -= entry.m_percentSpawnChance;
+            if (r < 0) return entry.m_nodeType;
+        }
+        Log.Error("No weighted random node found!");
+        return null;
+    }
+
+    /// <summary>The shop's powers: the main list, then those of the further set not already in it.</summary>
+    public CharacterAbility[] GetPurchasableAbilities()
+    {
+        if (m_morePurchasableAbilities.Length == 0) return m_purchasableAbilities;
+        if (m_purchasableAbilities.Length == 0) return m_morePurchasableAbilities;
+        var all = new List<CharacterAbility>(m_purchasableAbilities);
+        foreach (var ability in m_morePurchasableAbilities)
+            if (!all.Contains(ability)) all.Add(ability);
+        return all.ToArray();
+    }
 
     public string GetPrettyName() => m_title;
 
