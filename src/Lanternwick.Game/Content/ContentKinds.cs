@@ -2,6 +2,7 @@ using System.Reflection;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Content;
 
@@ -23,6 +24,9 @@ public static class ContentKinds
         typeof(ResourceEnumData),
         typeof(StatTypeEnumData),
         typeof(SceneSettings),
+        typeof(StarmapNodeType),
+        typeof(ConstellationConfig),
+        typeof(ConstellationLayout),
     };
 
     private static readonly Dictionary<string, Type> s_typesByName = BuildTypeIndex();

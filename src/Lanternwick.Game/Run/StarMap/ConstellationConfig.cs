@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// An authored constellation: how many stars its maps have, which node types they hold and
 /// where, its battle levels and shop powers, and how its map looks and sounds.
 /// </summary>
-public class ConstellationConfig
+public partial class ConstellationConfig
 {
     public string m_title = "";
     public string m_tagline = "";

@@ -7,7 +7,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// A hand-made map: node positions (0 the start, the last the end), optional fixed node types
 /// and the links, each from node x to node y.
 /// </summary>
-public class ConstellationLayout
+public partial class ConstellationLayout
 {
     public Vector2[] m_nodePositions = Array.Empty<Vector2>();
     public StarmapNodeType?[] m_nodeTypes = Array.Empty<StarmapNodeType?>();
