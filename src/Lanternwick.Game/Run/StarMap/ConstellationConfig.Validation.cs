@@ -11,6 +11,10 @@ public partial class ConstellationConfig : IValidatedContent
             if (m_starCountMin < 2) yield return (nameof(m_starCountMin), "a walk-built map needs at least 2 stars");
             if (m_starCountMax <= m_starCountMin)
                 yield return (nameof(m_starCountMax), "must be above m_starCountMin (the upper bound is never drawn)");
+            // A walk-built map has up to m_starCountMax nodes, all but the start typed from this list.
+            int typed = m_starCountMax - 1;
+            if (m_possibleNodes.Sum(e => e.m_maxCount) < typed)
+                yield return (nameof(m_possibleNodes), "the m_maxCount values add up to fewer than the " + typed + " nodes a map can have");
         }
         if (m_possibleNodes.Length == 0) yield return (nameof(m_possibleNodes), "a map needs at least one node type");
         if (m_possibleNodes.All(e => e.m_percentSpawnChance <= 0))

@@ -12,7 +12,8 @@ public partial class ConstellationGenerator
     /// rest drawn by weight within each type's depth window, with the required type along every
     /// route and each type's minimum and maximum count; then each node's record and seed.
     /// </summary>
-    public void AssignRandomNodeTypes(StarGraph graph, float difficultyScaler, int nodesVisitedBefore)
+    /// <param name="drawnAgainOnFailure">the caller draws a new map when this one breaks its rules, so a failed collapse is no error yet</param>
+    public void AssignRandomNodeTypes(StarGraph graph, float difficultyScaler, int nodesVisitedBefore, bool drawnAgainOnFailure = false)
     {
         var config = graph.m_constellationType!;
         var nodes = graph.m_nodes!;
@@ -34,7 +35,10 @@ public partial class ConstellationGenerator
         ConstrainCounts(set, entries);
         // A draw with nothing to weigh is logged by the draw; the element keeps its first candidate.
         if (!set.CollapseAllElements(candidates => config.GetWeightedRandomNode(candidates) ?? candidates[0]))
-            Log.Error("Unable to collapse possibilities and fulfil all constraints");
+        {
+            if (drawnAgainOnFailure) Log.Info("Unable to collapse possibilities and fulfil all constraints for " + config.name + "; drawing the map again");
+            else Log.Error("Unable to collapse possibilities and fulfil all constraints");
+        }
 
         for (int i = 0; i < nodes.Count; i++)
         {

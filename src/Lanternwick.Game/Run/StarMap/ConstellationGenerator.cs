@@ -13,7 +13,7 @@ namespace Lanternwick.Game.Run.StarMap;
 public partial class ConstellationGenerator : Component
 {
     /// <summary>How many fresh maps a config gets before its last one is kept with an error.</summary>
-    public const int MaxGenerationAttempts = 10;
+    public const int MaxGenerationAttempts = 5;
 
     public ConstellationConfig? m_constellationType;
     public float m_difficultyScalePerConstellation = 1.1f;
@@ -64,7 +64,7 @@ public partial class ConstellationGenerator : Component
 
             // A map without its end in reach cannot be typed or played: draw another.
             if (!graph.IsValid()) continue;
-            AssignRandomNodeTypes(graph, difficultyScaler, nodesVisitedBefore);
+            AssignRandomNodeTypes(graph, difficultyScaler, nodesVisitedBefore, attempt < MaxGenerationAttempts - 1);
             if (StarMapRules.Check(graph, config) == null) return graph;
         }
 
