@@ -48,6 +48,7 @@ public static class ContentKinds
         typeof(LevelManager),
         typeof(StandaloneRewards),
         typeof(PlayerTurnState),
+        typeof(ConstellationGenerator),
     };
 
     private static readonly object s_lock = new();

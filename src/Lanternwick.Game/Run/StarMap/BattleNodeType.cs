@@ -2,6 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
@@ -12,10 +13,15 @@ namespace Lanternwick.Game.Run.StarMap;
 /// </summary>
 public class BattleNodeType : StarmapNodeType
 {
+    [Authored]
     public LevelData? m_specificLevel;
+    [Authored]
     public LevelData?[] m_levelPossibilities = Array.Empty<LevelData?>();
+    [Authored]
     public bool m_usePossibilitiesInOrder;
+    [Authored]
     public string m_battleScene = "Battle";
+    [Authored]
     public string m_mockBattleScene = "";
 
     /// <summary>Whether a level uses pests the current character has not unlocked; none are locked until unlocks say so.</summary>

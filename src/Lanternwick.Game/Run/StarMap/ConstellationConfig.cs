@@ -3,6 +3,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
@@ -12,36 +13,59 @@ namespace Lanternwick.Game.Run.StarMap;
 /// </summary>
 public partial class ConstellationConfig
 {
+    [Authored]
     public string m_title = "";
+    [Authored]
     public string m_tagline = "";
+    [Authored(2, 40)]
     public int m_starCountMin = 8;
+    [Authored(3, 41)]
     public int m_starCountMax = 9;
 
     /// <summary>Visual key of the map's background.</summary>
+    [Authored]
     public string? m_backgroundSprite;
 
     /// <summary>Visual key of the planet drawn on the map; no planet when empty.</summary>
+    [Authored]
     public string? m_planetSprite;
 
+    [Authored]
+
     public NodeAndProbability[] m_possibleNodes = Array.Empty<NodeAndProbability>();
+    [Authored]
     public LevelData?[] m_possibleLevels = Array.Empty<LevelData?>();
+    [Authored]
     public CharacterAbility[] m_purchasableAbilities = Array.Empty<CharacterAbility>();
+    [Authored]
     public CharacterAbility[] m_morePurchasableAbilities = Array.Empty<CharacterAbility>();
+    [Authored]
     public string m_musicEvent = "";
+    [Authored]
     public ConstellationLayout? m_predefinedLayout;
+    [Authored]
     public bool m_showInWorldSelect = true;
+    [Authored]
     public string[] m_constellationSpecificTutorial = Array.Empty<string>();
 
     /// <summary>Visual keys of battle backgrounds for levels without one of their own.</summary>
+    [Authored]
     public string[] m_battleBackgrounds = Array.Empty<string>();
 
+    [Authored]
+
     public Tile? m_coinRewardTileTemplate;
+    [Authored]
     public StarmapNodeType? m_requiredTypeAlongPath;
+    [Authored(0, 20)]
     public int m_requiredTypeCountAlongPath;
+    [Authored]
     public bool m_isTutorial;
+    [Authored]
     public bool m_ignoreEnemyAndAbilityLocks;
 
     /// <summary>Colour laid over the map's background.</summary>
+    [Authored]
     public Colour m_backgroundTint = Colour.White;
 
     /// <summary>The asset's unique name.</summary>

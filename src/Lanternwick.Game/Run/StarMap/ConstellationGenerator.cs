@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
@@ -15,21 +16,38 @@ public partial class ConstellationGenerator : Component
     /// <summary>How many fresh maps a config gets before its last one is kept with an error.</summary>
     public const int MaxGenerationAttempts = 5;
 
+    [Authored]
+
     public ConstellationConfig? m_constellationType;
+    [Authored]
     public float m_difficultyScalePerConstellation = 1.1f;
+    [Authored]
     public CharacterData? m_defaultCharacter;
+    [Authored]
     public string m_firstSelectableNodeTag = "FirstSelectableNode";
+    [Authored]
     public StarmapNodeType? m_startingNodeType;
+    [Authored(0, 10)]
     public float m_relaxationPushForceFalloff = 3f;
+    [Authored]
     public float m_relaxationPushForce = 0.125f;
+    [Authored]
     public float m_relaxationPushForceMax = 0.5f;
+    [Authored]
     public float m_relaxationLinkPullForce = 0.125f;
+    [Authored]
     public float m_relaxationLinkPullForceMax = 0.5f;
+    [Authored]
     public float m_relaxationLinkLength = 0.125f;
+    [Authored]
     public float m_relaxationTimestep = 0.02f;
+    [Authored]
     public float m_relaxationForwardLinkYDistanceThreshold = 0.1f;
+    [Authored]
     public float m_relaxationForwardLinkConstraintForce = 1f;
+    [Authored]
     public float m_relaxationTime = 1f;
+    [Authored]
     public float m_lineDashRepeat = 8f;
     public StarGraph? m_lastGenerationGraph;
     public float m_relaxationTimer;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
@@ -9,8 +10,11 @@ namespace Lanternwick.Game.Run.StarMap;
 /// </summary>
 public partial class ConstellationLayout
 {
+    [Authored]
     public Vector2[] m_nodePositions = Array.Empty<Vector2>();
+    [Authored]
     public StarmapNodeType?[] m_nodeTypes = Array.Empty<StarmapNodeType?>();
+    [Authored]
     public IntVector2[] m_nodeLinksXToY = Array.Empty<IntVector2>();
 
     /// <summary>The asset's unique name.</summary>
