@@ -28,7 +28,7 @@ public static class StarMapBench
             settings?.ApplyTo(generator);
             generator.m_constellationType = config;
             var perConfig = new List<double>();
-            GameRandom.InitState(seed);
+            using var scope = RandomScope.Seeded(seed);
             for (int i = 0; i < MapsPerConfig + 10; i++)
             {
                 long start = Stopwatch.GetTimestamp();

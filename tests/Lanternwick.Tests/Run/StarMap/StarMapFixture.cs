@@ -26,7 +26,7 @@ internal static class StarMapFixture
     public static StarGraph Generate(string configName, int seed, int nodesVisitedBefore = 0, bool relax = false)
     {
         var generator = Generator(configName);
-        GameRandom.InitState(seed);
+        using var scope = RandomScope.Seeded(seed);
         var graph = generator.GenerateGraph(nodesVisitedBefore: nodesVisitedBefore)!;
         if (relax) generator.RelaxCompletely(graph, FrameTime);
         return graph;
