@@ -51,7 +51,7 @@ public sealed class StarmapScene : Component
             generator.m_constellationType = requested;
         screen.Character = generator.m_defaultCharacter;
 
-        var graph = generator.GenerateGraph();
+        var graph = generator.GenerateGraph(nodesVisitedBefore: EarliestVisitedBefore(generator.m_constellationType));
         if (graph?.m_nodes == null) return;
         screen.Graph = graph;
         generator.OnRelaxationFinished += screen.OnRelaxed;
@@ -67,6 +67,17 @@ public sealed class StarmapScene : Component
         var named = db.Get<ConstellationConfig>(name);
         if (named == null) Log.Error($"No constellation named {name}; showing the star map's own");
         return named;
+    }
+
+    /// <summary>
+    /// Opened on its own, a map is played as early in a run as its levels allow, so that a
+    /// constellation meant for later in a run still finds levels for its battles.
+    /// </summary>
+    public static int EarliestVisitedBefore(ConstellationConfig? config)
+    {
+        if (config == null || config.m_possibleLevels.Length == 0) return 0;
+        int earliest = config.m_possibleLevels.Min(l => l?.m_levelDifficulty.m_minimumLevel ?? 1);
+        return Math.Max(0, earliest - 1);
     }
 
     /// <summary>The display mapping: graph space (y up from the start) onto the frame (y down).</summary>
@@ -100,6 +111,9 @@ public sealed class StarmapScene : Component
             node.m_spawnedNode = button;
             SetUpButton(graph, node, button);
         }
+        // The tutorial finds the first node to choose by its tag.
+        if (graph.GetNextNodes(graph.m_nodes![0]) is [var first, ..] && first.m_spawnedNode != null)
+            first.m_spawnedNode.gameObject.Tag = Generator.m_firstSelectableNodeTag;
     }
 
     /// <summary>The player's own icon where they stand, elsewhere the node's icon and its visited tick.</summary>

@@ -36,9 +36,18 @@ public static class NodeIconPainter
         ["node_boss"] = Boss,
     };
 
+    /// <summary>Bosses are drawn across several cells on the board; on a button they shrink to fit.</summary>
+    private static readonly Dictionary<string, float> s_largeLooks = new(StringComparer.Ordinal)
+    {
+        ["crow"] = 0.45f,
+        ["blight"] = 0.5f,
+        ["old_mole"] = 0.5f,
+    };
+
     /// <summary>Draws the icon; a key that is neither a node icon nor a known look gets the labelled fallback.</summary>
     public static void Draw(string? visual, TileCanvas canvas)
     {
+        if (visual != null && s_largeLooks.TryGetValue(visual, out float shrink)) canvas = canvas.Scaled(shrink);
         if (visual != null && s_icons.TryGetValue(visual, out var icon)) icon(canvas);
         else if (!TilePainter.TryDrawLook(visual, canvas)) PestPainter.Fallback(canvas, visual ?? "");
     }

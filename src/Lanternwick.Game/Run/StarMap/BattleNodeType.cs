@@ -71,7 +71,11 @@ public class BattleNodeType : StarmapNodeType
                 if (IsLevelValidAndRightDifficulty(level, constellation, nodePositionInRun))
                     fresh.Add(level!);
         }
-        if (fresh.Count == 0) return null;
+        if (fresh.Count == 0)
+        {
+            Log.Error("Constellation " + constellation.name + " has no level for run position " + nodePositionInRun);
+            return null;
+        }
         return fresh[GameRandom.Range(0, fresh.Count)];
     }
 
