@@ -45,12 +45,10 @@ public class ConstellationContentTests
                 Assert.InRange(count, entry.m_minCount, entry.m_maxCount);
             }
 
+            // Every route a player can take, not only those the generator's path walk lists.
             if (config.m_requiredTypeCountAlongPath > 0)
-            {
-                foreach (var path in GraphUtils.GetAllDirectedAcyclicGraphPaths(nodes[0], graph.GetNextNodes))
-                    Assert.True(path.Count(n => n.m_nodeTypeData!.NodeType == config.m_requiredTypeAlongPath)
-                                >= config.m_requiredTypeCountAlongPath, at + ": a route lacks the required type");
-            }
+                Assert.True(FewestAlongAnyRoute(graph, nodes[0], config.m_requiredTypeAlongPath!) >= config.m_requiredTypeCountAlongPath,
+                    at + ": a route lacks the required type");
         }
         // A map may repeat a level when too few fit its places (a warning); it must never fail.
         Assert.Empty(log.Messages(LogLevel.Error));
@@ -70,6 +68,14 @@ public class ConstellationContentTests
     {
         var listed = StarMapFixture.Content.All<ConstellationConfig>().SelectMany(c => c.m_possibleLevels).ToHashSet();
         Assert.Empty(StarMapFixture.Content.All<LevelData>().Where(l => !listed.Contains(l)).Select(l => l.name));
+    }
+
+    /// <summary>The fewest nodes of the type on any route from the node to a node with no way on.</summary>
+    private static int FewestAlongAnyRoute(StarGraph graph, StarNode node, StarmapNodeType type)
+    {
+        int here = node.m_nodeTypeData!.NodeType == type ? 1 : 0;
+        var next = graph.GetNextNodes(node);
+        return here + (next.Count == 0 ? 0 : next.Min(n => FewestAlongAnyRoute(graph, n, type)));
     }
 
     /// <summary>Every node a forward walk from the start meets.</summary>
