@@ -13,7 +13,7 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void ABattleTheBotWinsPlaysOutToTheWinPanelInTheWindow()
     {
         string script = Path.Combine(m_folder, "battle.input");
