@@ -15,8 +15,23 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitBadContent = 4;
+    public const int ExitDataFolderNotAFolder = 5;
+    public const int ExitDataFolderNotWritable = 6;
+    public const int ExitDataFolderFull = 7;
 
     public static int Main(string[] args)
+    {
+        // Nothing may end the program with an unhandled exception: the player gets a line, the
+        // caller an exit code.
+        try { return Launch(args); }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"lanternwick: stopped: {ex}");
+            return ExitFailed;
+        }
+    }
+
+    private static int Launch(string[] args)
     {
         var options = LaunchOptions.Parse(args);
         if (options.Error != null) return Refuse(options.Error);
@@ -41,6 +56,14 @@ public static class Program
         if (!SceneManager.IsRegistered(firstScene))
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
 
+        // The data folder is one of the flags: it is checked, with nothing left in it, before the display.
+        var folder = DataFolder.Prepare(options.DataDir);
+        if (!folder.IsUsable)
+        {
+            Console.Error.WriteLine($"lanternwick: {folder.Message}");
+            return ExitCodeFor(folder.Problem);
+        }
+
         // Every flag is checked first, so a bad one is reported even where no window could open.
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -48,14 +71,27 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        return Play(options, script, firstScene);
+        return Play(options, script, firstScene, folder.Folder);
     }
 
-    private static int Play(LaunchOptions options, InputScript? script, string firstScene)
+    public static int ExitCodeFor(DataFolderProblem problem) => problem switch
     {
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        DataFolderProblem.NotAFolder => ExitDataFolderNotAFolder,
+        DataFolderProblem.NotWritable => ExitDataFolderNotWritable,
+        DataFolderProblem.Full => ExitDataFolderFull,
+        _ => ExitOk,
+    };
+
+    private static int Play(LaunchOptions options, InputScript? script, string firstScene, string dataFolder)
+    {
+        string logPath = Path.Combine(dataFolder, "lanternwick.log");
+        var file = FileLogSink.TryOpen(logPath, out string? logError);
+        if (file == null)
+        {
+            Console.Error.WriteLine($"lanternwick: Cannot write the log file {logPath} in the data folder {dataFolder}: {logError}");
+            return ExitDataFolderNotWritable;
+        }
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "lanternwick.log"));
         Log.AddSink(console);
         Log.AddSink(file);
         try
@@ -91,6 +127,7 @@ public static class Program
         {
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+            file.Dispose();
         }
     }
 
