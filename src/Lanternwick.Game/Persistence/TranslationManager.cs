@@ -12,6 +12,9 @@ public sealed class TranslationManager
     /// <summary>The preference key under which the chosen language id is stored.</summary>
     public const string SELECTED_LANGUAGE_KEY = "SelectedLanguage";
 
+    /// <summary>The row that holds each language's name, written in that language.</summary>
+    public const string LANGUAGE_NAMES_KEY = "LANGUAGE_DISPLAYNAMES";
+
     private static TranslationManager? s_instance;
 
     private readonly ILanguagePreference m_languagePreference;
@@ -95,6 +98,7 @@ public sealed class TranslationManager
     public void OnDataConverted(SheetDataConverter converter)
     {
         Log.Info("Translation data converted!");
+        TranslatedText.ResetWarnings();
         m_latestTranslationData = converter.GetConvertedData<TranslationData>();
         m_lastLanguageID = m_currentLanguageID;
         NotifySubscribers();
@@ -127,6 +131,15 @@ public sealed class TranslationManager
     }
 
     public TranslationData? GetTranslationData() => m_latestTranslationData;
+
+    /// <summary>A language's own name from the "LANGUAGE_DISPLAYNAMES" row, or "language N" where it has none.</summary>
+    public string GetLanguageName(int languageID)
+    {
+        if (m_latestTranslationData != null && m_latestTranslationData.TryGetSentenceSet(LANGUAGE_NAMES_KEY, out var names) &&
+            languageID >= 0 && languageID < names.Count && names[languageID].Length > 0)
+            return names[languageID];
+        return "language " + languageID;
+    }
 
     public string GetTranslationForKey(string key)
     {
