@@ -56,11 +56,26 @@ public sealed class TranslationManager
     /// </summary>
     public static TranslationManager LoadFromText(string csvText, ILanguagePreference? languagePreference = null)
     {
-        var manager = s_instance ?? MakeLive(new TranslationManager(languagePreference));
-        manager.ApplyStoredLanguage();
+        var manager = EnsureLive(languagePreference);
         manager.LoadSheetText(csvText);
-        manager.KeepLanguageWithinTable();
         return manager;
+    }
+
+    /// <summary>The live manager, made (with the stored language applied) when there is none yet.</summary>
+    public static TranslationManager EnsureLive(ILanguagePreference? languagePreference = null)
+    {
+        if (s_instance != null) return s_instance;
+        var manager = MakeLive(new TranslationManager(languagePreference));
+        manager.ApplyStoredLanguage();
+        return manager;
+    }
+
+    /// <summary>A converter for the translation sheet whose every result this manager takes as its table.</summary>
+    public TranslationSheetConverter CreateConverter()
+    {
+        var converter = new TranslationSheetConverter();
+        converter.DataConverted += OnDataConverted;
+        return converter;
     }
 
     /// <summary>
@@ -89,9 +104,7 @@ public sealed class TranslationManager
     /// <summary>Parses a translation sheet and takes it as the table in force.</summary>
     public void LoadSheetText(string csvText)
     {
-        var converter = new TranslationSheetConverter();
-        converter.DataConverted += OnDataConverted;
-        converter.ConvertAndNotify(SheetLoader.ParseCSV(csvText));
+        CreateConverter().ConvertAndNotify(SheetLoader.ParseCSV(csvText));
     }
 
     /// <summary>Takes a new table from the translation converter and refreshes every text at once.</summary>
@@ -100,6 +113,7 @@ public sealed class TranslationManager
         Log.Info("Translation data converted!");
         TranslatedText.ResetWarnings();
         m_latestTranslationData = converter.GetConvertedData<TranslationData>();
+        KeepLanguageWithinTable();
         m_lastLanguageID = m_currentLanguageID;
         NotifySubscribers();
     }

@@ -25,7 +25,9 @@ public sealed class TranslationSheetConverter : SheetDataConverter
         for (int r = 0; r < sheet.Count; r++)
         {
             List<string> row = sheet[r];
-            if (row.Count == 0)
+            // A blank line (the text's own last line end, or a gap left by hand) holds no key;
+            // two of them must not read as a duplicate of the empty key.
+            if (SheetLoader.IsBlankRow(row))
                 continue;
 
             string key = row[0];
