@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
@@ -50,6 +51,11 @@ public static class Program
                 return Refuse($"Cannot use the input file {options.InputFile}: {ex.Message}");
             }
         }
+
+        if (script?.Header is { } header &&
+            header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt,
+                ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()))) is { } mismatch)
+            return Refuse($"Cannot play the recording {options.InputFile}: {mismatch}.");
 
         GameScenes.RegisterAll();
         string firstScene = GameScenes.ChooseFirstScene(options.Scene);
@@ -98,8 +104,9 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
-            if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
+            if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
+            GameScenes.RequestedCharacter = options.Character;
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
@@ -138,6 +145,15 @@ public static class Program
         if (name == null || db == null || db.Get<LevelData>(name) != null) return null;
         var names = db.All<LevelData>().Select(level => level.name);
         return $"There is no level named '{name}'. Levels: {string.Join(", ", names)}.";
+    }
+
+    /// <summary>Why the asked-for character cannot play, or null.</summary>
+    private static string? UnknownCharacter(string? name)
+    {
+        var db = ContentDatabase.Current;
+        if (name == null || db == null || db.Get<CharacterData>(name) != null) return null;
+        var names = db.All<CharacterData>().Select(c => db.NameOf(c));
+        return $"There is no character named '{name}'. Characters: {string.Join(", ", names)}.";
     }
 
     private static int Refuse(string message)

@@ -10,6 +10,9 @@ public static class GameScenes
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
     public static string? RequestedLevel { get; set; }
 
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public static string? RequestedCharacter { get; set; }
+
     public static void RegisterAll()
     {
         SceneManager.Register(TitleScreen.SceneName, TitleScreen.Build);
