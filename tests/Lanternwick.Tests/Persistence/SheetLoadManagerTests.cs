@@ -147,11 +147,13 @@ public sealed class SheetLoadManagerTests : IDisposable
     [Fact]
     public void Blank_rows_are_skipped_without_a_false_duplicate_and_a_closing_carriage_return_reads_as_a_line_end()
     {
-        var withGaps = s_packaged.Replace("\r\nUI/START,", "\r\n\r\n,,,\r\nUI/START,") + "\r\n\r\n\r";
+        var withGaps = s_packaged.Replace("Key,Notes,English,French,German\r\n", "Key,Notes,English,French,German\r\n\r\n")
+            .Replace("\r\nUI/START,", "\r\n\r\n,,,\r\nUI/START,") + "\r\n\r\n\r";
         var data = (TranslationData)new TranslationSheetConverter().ConvertSheetToObject(SheetLoader.ParseCSV(withGaps));
 
         Assert.Empty(m_log.Messages(LogLevel.Error));
         Assert.Equal(SheetLoader.Parse(s_packaged).FilledRowCount, data.KeyCount);
+        Assert.Equal(3, data.LanguageCount);
         Assert.Equal(SheetLoader.ParseCSV(s_packaged.TrimEnd() + "\r\n").Count, SheetLoader.ParseCSV(s_packaged.TrimEnd() + "\r").Count);
     }
 
