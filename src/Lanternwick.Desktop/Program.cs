@@ -52,9 +52,7 @@ public static class Program
             }
         }
 
-        if (script?.Header is { } header &&
-            header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt,
-                ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()))) is { } mismatch)
+        if (RecordingMismatch(options, script) is { } mismatch)
             return Refuse($"Cannot play the recording {options.InputFile}: {mismatch}.");
 
         GameScenes.RegisterAll();
@@ -145,6 +143,14 @@ public static class Program
         if (name == null || db == null || db.Get<LevelData>(name) != null) return null;
         var names = db.All<LevelData>().Select(level => level.name);
         return $"There is no level named '{name}'. Levels: {string.Join(", ", names)}.";
+    }
+
+    /// <summary>Why a recorded input file would play another battle than the one it was made in, or null.</summary>
+    private static string? RecordingMismatch(LaunchOptions options, InputScript? script)
+    {
+        if (script?.Header is not { } header) return null; // written by hand: nothing to check
+        string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
+        return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }
 
     /// <summary>Why the asked-for character cannot play, or null.</summary>

@@ -99,9 +99,9 @@ public static class DataFolder
     }
 
     private static string FullPath(string? overrideFolder) =>
-        string.IsNullOrWhiteSpace(overrideFolder)
+        Path.GetFullPath(string.IsNullOrWhiteSpace(overrideFolder)
             ? Path.Combine(LocalDataRoot(), AppFolderName)
-            : Path.GetFullPath(overrideFolder);
+            : overrideFolder);
 
     private static string LocalDataRoot()
     {
