@@ -10,8 +10,6 @@ namespace Lanternwick.Game.Persistence;
 /// </summary>
 public static class TranslatedText
 {
-    private static readonly HashSet<(string Key, int Language)> s_warned = new();
-
     /// <summary>The translation of the key in the player's language, with the values formatted in.</summary>
     public static string Format(string key, params object?[] values)
     {
@@ -25,12 +23,10 @@ public static class TranslatedText
     {
         if (TryFormat(pattern, values, out string text)) return text;
         var manager = TranslationManager.instance;
-        int language = manager?.CurrentLanguageID ?? 0;
-        bool first;
-        lock (s_warned) first = s_warned.Add((key, language));
-        if (first)
+        // The manager remembers what it reported, for as long as its table stays in force.
+        if (manager == null || manager.FirstReportOfBadPattern(key))
         {
-            string name = manager?.GetLanguageName(language) ?? "language " + language;
+            string name = manager?.GetLanguageName(manager.CurrentLanguageID) ?? "the base language";
             Log.Warning($"The translation of {key} in {name} has a bad placeholder and is shown unformatted: \"{pattern}\"");
         }
         return pattern;
@@ -49,11 +45,5 @@ public static class TranslatedText
             text = pattern;
             return false;
         }
-    }
-
-    /// <summary>Forgets which keys were reported, so that a new table is checked afresh.</summary>
-    public static void ResetWarnings()
-    {
-        lock (s_warned) s_warned.Clear();
     }
 }

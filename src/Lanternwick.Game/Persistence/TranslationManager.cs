@@ -19,6 +19,7 @@ public sealed class TranslationManager
 
     private readonly ILanguagePreference m_languagePreference;
     private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
+    private readonly HashSet<(string Key, int Language)> m_reportedBadPatterns = new();
     private TranslationData? m_latestTranslationData;
     private int m_currentLanguageID;
     private int m_lastLanguageID = -1;
@@ -111,7 +112,7 @@ public sealed class TranslationManager
     public void OnDataConverted(SheetDataConverter converter)
     {
         Log.Info("Translation data converted!");
-        TranslatedText.ResetWarnings();
+        m_reportedBadPatterns.Clear();
         m_latestTranslationData = converter.GetConvertedData<TranslationData>();
         KeepLanguageWithinTable();
         m_lastLanguageID = m_currentLanguageID;
@@ -145,6 +146,9 @@ public sealed class TranslationManager
     }
 
     public TranslationData? GetTranslationData() => m_latestTranslationData;
+
+    /// <summary>Whether a bad placeholder in the key's text of the current language is new to this table (true once).</summary>
+    public bool FirstReportOfBadPattern(string key) => m_reportedBadPatterns.Add((key, m_currentLanguageID));
 
     /// <summary>A language's own name from the "LANGUAGE_DISPLAYNAMES" row, or "language N" where it has none.</summary>
     public string GetLanguageName(int languageID)
