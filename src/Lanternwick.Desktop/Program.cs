@@ -149,6 +149,8 @@ public static class Program
     private static string? RecordingMismatch(LaunchOptions options, InputScript? script)
     {
         if (script?.Header is not { } header) return null; // written by hand: nothing to check
+        // The simulator records battles opened on their own.
+        if (options.Scene != BattleScene.SceneName) return $"it is a battle's recording; run it with --scene {BattleScene.SceneName}";
         string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
         return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }

@@ -59,6 +59,7 @@ public sealed class ReplayTests : IDisposable
         { "--seed 1 --level meadow_first_light --fixed-dt", "made with --character " + Character },
         { "--seed 1 --level meadow_the_crow --character " + Character + " --fixed-dt", "made with --level meadow_first_light" },
         { "--seed 1 --level meadow_first_light --character " + Character, "made with --fixed-dt" },
+        { "--seed 1 --level meadow_first_light --character " + Character + " --fixed-dt --scene Title", "run it with --scene Battle" },
     };
 
     [Theory]
@@ -67,7 +68,9 @@ public sealed class ReplayTests : IDisposable
     {
         string script = Record();
 
-        var run = RunWithoutDisplay([.. launch.Split(' '), "--input", script]);
+        var args = launch.Split(' ').ToList();
+        if (!args.Contains("--scene")) args.AddRange(["--scene", "Battle"]);
+        var run = RunWithoutDisplay([.. args, "--input", script]);
 
         Assert.Equal(Program.ExitBadArguments, run.ExitCode);
         Assert.Contains("Cannot play the recording " + script, run.Errors);
@@ -86,7 +89,8 @@ public sealed class ReplayTests : IDisposable
         lines[lines.FindIndex(l => l.StartsWith("#! " + field + " ", StringComparison.Ordinal))] = line;
         File.WriteAllLines(script, lines);
 
-        var run = RunWithoutDisplay(["--seed", "1", "--level", "meadow_first_light", "--character", Character, "--fixed-dt", "--input", script]);
+        var run = RunWithoutDisplay(["--scene", "Battle", "--seed", "1", "--level", "meadow_first_light", "--character", Character, "--fixed-dt",
+            "--input", script]);
 
         Assert.Equal(Program.ExitBadArguments, run.ExitCode);
         Assert.Matches(reason, run.Errors);
