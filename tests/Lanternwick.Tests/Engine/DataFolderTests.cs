@@ -74,16 +74,14 @@ public sealed class DataFolderTests : IDisposable
     [Fact]
     public void A_log_file_that_stops_taking_lines_warns_once_and_never_throws()
     {
-        using var console = new CaptureLogSink();
+        // Fed directly rather than through the process's log, so that only this test's lines reach it.
         var sink = new FileLogSink(new FailingStream(failAfterBytes: 40), "/data/lanternwick.log");
-        Log.AddSink(sink);
 
-        for (int i = 0; i < 5; i++) Log.Info("line " + i + " of the session");
-        Log.RemoveSink(sink);
+        for (int i = 0; i < 5; i++) sink.Write(LogLevel.Information, "line " + i + " of the session");
         sink.Dispose();
 
         Assert.True(sink.IsBroken);
-        var warnings = console.Messages(LogLevel.Warning).ToList();
+        var warnings = m_log.Messages(LogLevel.Warning).ToList();
         Assert.Single(warnings);
         Assert.StartsWith("The log file /data/lanternwick.log can no longer be written", warnings[0]);
     }
@@ -93,11 +91,9 @@ public sealed class DataFolderTests : IDisposable
     {
         using var disk = new TinyDisk(64);
         var sink = new FileLogSink(Path.Combine(disk.Root, "lanternwick.log"));
-        Log.AddSink(sink);
         disk.Fill(spareBytes: 8192);
 
-        for (int i = 0; i < 1000; i++) Log.Info(new string('l', 100));
-        Log.RemoveSink(sink);
+        for (int i = 0; i < 1000; i++) sink.Write(LogLevel.Information, new string('l', 100));
         sink.Dispose();
 
         Assert.True(sink.IsBroken);
