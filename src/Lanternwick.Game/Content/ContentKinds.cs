@@ -3,6 +3,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Content;
 
@@ -27,6 +28,9 @@ public static class ContentKinds
         typeof(ResourceEnumData),
         typeof(StatTypeEnumData),
         typeof(SceneSettings),
+        typeof(StarmapNodeType),
+        typeof(ConstellationConfig),
+        typeof(ConstellationLayout),
     };
 
     /// <summary>Behaviours a tile asset may carry after its tile.</summary>
@@ -44,6 +48,7 @@ public static class ContentKinds
         typeof(LevelManager),
         typeof(StandaloneRewards),
         typeof(PlayerTurnState),
+        typeof(ConstellationGenerator),
     };
 
     private static readonly object s_lock = new();
