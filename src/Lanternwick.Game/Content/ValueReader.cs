@@ -98,6 +98,7 @@ internal sealed partial class ValueReader
     private object ReadContentRef(Type type, JsonElement json, string file, string path)
     {
         var target = type.GetGenericArguments()[0];
+        if (ContentKinds.KindOf(target) == null) return Fail(file, path, $"{target.Name} is not a kind of asset a reference can name");
         if (json.ValueKind != JsonValueKind.String || json.GetString() is not { Length: > 0 } name)
             return Fail(file, path, $"expected the name of a {target.Name}, found {Shape(json)}");
         var reference = (IContentRef)Activator.CreateInstance(type, name)!;
