@@ -2,9 +2,13 @@ using System.Diagnostics;
 using System.Text.Json;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Scenes;
 using Lanternwick.Sim.Bots;
 using Lanternwick.Sim.Fuzz;
 using Lanternwick.Sim.Headless;
@@ -13,7 +17,7 @@ namespace Lanternwick.Sim.Commands;
 
 /// <summary>
 /// fuzz-content: damages a copy of the content at random, loads it, and plays a few battles on
-/// whatever loads. Each mutation ends as a clean refusal, a load that plays, a crash (an
+/// whatever loads (and draws the star maps when their content was touched). Each mutation ends as a clean refusal, a load that plays, a crash (an
 /// exception the loader or the battle did not turn into a fault), a hang (a battle past its frame
 /// cap or its time) or accepted nonsense (it loaded, then a battle logged an error, broke a rule or
 /// was won by its first move without meeting a pest).
@@ -134,6 +138,8 @@ public static class FuzzContentCommand
             ContentDatabase.Current = db;
             try
             {
+                if (changed.Any(f => f.StartsWith("starmap/", StringComparison.Ordinal) || f.Contains("starmap", StringComparison.Ordinal)))
+                    DrawStarMaps(db, random.Next(1, 1000), label, into, found);
                 foreach (var level in chosen.Distinct().Take(BattlesPerLoad))
                 {
                     string character = db.NameOf(characters[random.Next(characters.Count)])!;
@@ -151,16 +157,18 @@ public static class FuzzContentCommand
         }
     }
 
-    private static void PlayOne(string level, string character, int seed, string label, Report into, Action<string> found)
+    /// <summary>
+    /// Runs the work on a thread of its own, so that work that never returns is still caught; false
+    /// when it timed out or threw, with the finding recorded.
+    /// </summary>
+    private static bool Guarded(Action work, string label, Report into, Action<string> found)
     {
-        BattleResult? result = null;
         Exception? failure = null;
-        // A battle runs on its own thread so that one that never returns from a frame is still caught.
         var thread = new Thread(() =>
         {
             try
             {
-                result = BattleRun.Play(level, character, seed, true, () => new HudButtonLocator(), null, FrameCap);
+                work();
             }
             catch (Exception ex)
             {
@@ -172,14 +180,46 @@ public static class FuzzContentCommand
         {
             into.Hangs.Add($"TIMEOUT after {TimeLimit.TotalSeconds:F0} s: {label}");
             found("HANG " + into.Hangs[^1]);
-            return;
+            return false;
         }
-        if (failure != null)
+        if (failure == null) return true;
+        into.Crashes.Add($"{label}\n      {failure.GetType().Name}: {failure.Message.Split('\n')[0]}\n      {failure.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+        found("CRASH " + into.Crashes[^1]);
+        return false;
+    }
+
+    /// <summary>Draws and settles one map of every constellation, as the star map screen would.</summary>
+    private static void DrawStarMaps(ContentDatabase db, int seed, string label, Report into, Action<string> found)
+    {
+        var settings = db.Get<SceneSettings>(StarmapScene.SettingsName);
+        foreach (var config in db.All<ConstellationConfig>())
         {
-            into.Crashes.Add($"{label}\n      {failure.GetType().Name}: {failure.Message.Split('\n')[0]}\n      {failure.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
-            found("CRASH " + into.Crashes[^1]);
-            return;
+            string where = $"{label}\n      star map {config.name}, seed {seed}";
+            StarGraph? graph = null;
+            bool finished = Guarded(() =>
+            {
+                var generator = new ConstellationGenerator();
+                settings?.ApplyTo(generator);
+                generator.m_constellationType = config;
+                using var scope = RandomScope.Seeded(seed);
+                graph = generator.GenerateGraph();
+                if (graph != null) generator.RelaxCompletely(graph, GameTime.FixedFrameTime);
+            }, where, into, found);
+            if (!finished) return;
+            string? unsound = graph == null ? "no map could be drawn" : StarMapRules.Check(graph, config);
+            if (unsound != null)
+            {
+                into.Nonsense.Add($"{where}\n      {unsound}");
+                found("NONSENSE " + into.Nonsense[^1]);
+            }
         }
+    }
+
+    private static void PlayOne(string level, string character, int seed, string label, Report into, Action<string> found)
+    {
+        BattleResult? result = null;
+        if (!Guarded(() => result = BattleRun.Play(level, character, seed, true, () => new HudButtonLocator(), null, FrameCap), label, into, found))
+            return;
         var violations = result!.Violations;
         var stuck = violations.FirstOrDefault(v => v.StartsWith("the battle did not end", StringComparison.Ordinal));
         var failed = violations.FirstOrDefault(v => v.Contains(" failed: ", StringComparison.Ordinal) || v.Contains("failed while", StringComparison.Ordinal));
