@@ -1,6 +1,7 @@
 using System.Text;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Content.Checks;
 using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Content;
@@ -140,6 +141,26 @@ public class ContentSurfaceTests
         var errors = new EditedContent().Add("waypoints.json", Waypoint.Replace("\"garden_gate\"", "\"MOON\"").Replace("3 }", "3, \"m_visited\": true }")).Errors();
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_level" && e.Problem.Contains("is a Tile, not a LevelData"));
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_visited" && e.Problem.Contains("run-time state"));
+    }
+
+    [Fact]
+    public void A_rule_that_fails_on_unforeseen_values_is_a_fault_of_its_asset()
+    {
+        ContentKinds.Register(typeof(TestWaypoint));
+        ContentChecks.Register(new FragileWaypointCheck());
+        var errors = new EditedContent().Add("waypoints.json", """{ "guid": "w1", "name": "first", "type": "TestWaypoint", "m_steps": 7 }""").Errors();
+        var fault = Assert.Single(errors);
+        Assert.Equal(("waypoints.json", "(asset)"), (fault.File, fault.Field));
+        Assert.StartsWith(ContentDatabase.CheckFailed + " FragileWaypointCheck", fault.Problem);
+    }
+}
+
+/// <summary>A rule with a fault of its own: seven steps lead it past the end of a list.</summary>
+public sealed class FragileWaypointCheck : ContentCheck<TestWaypoint>
+{
+    protected override IEnumerable<(string Field, string Problem)> Check(TestWaypoint waypoint)
+    {
+        if (waypoint.m_steps == 7) yield return ("m_steps", new List<string>()[waypoint.m_steps]);
     }
 }
 

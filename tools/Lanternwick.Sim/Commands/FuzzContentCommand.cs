@@ -125,6 +125,13 @@ public static class FuzzContentCommand
             catch (ContentLoadException ex)
             {
                 foreach (var error in ex.Errors.Take(3)) Count(into.Faults, error.Problem);
+                // A rule that threw was caught by the loader, but it is a fault of the loader all the same.
+                var failedRule = ex.Errors.FirstOrDefault(e => e.Problem.StartsWith(ContentDatabase.CheckFailed, StringComparison.Ordinal));
+                if (failedRule != null)
+                {
+                    into.Crashes.Add($"{label}\n      {failedRule}");
+                    found("CRASH " + into.Crashes[^1]);
+                }
                 return null;
             }
             var levels = db.All<LevelData>();
