@@ -169,7 +169,16 @@ internal sealed partial class ValueReader
             Error(file, path, $"records nest more than {MaxDepth} deep");
             return null;
         }
-        var instance = Activator.CreateInstance(type, nonPublic: true)!;
+        object instance;
+        try
+        {
+            instance = Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            Error(file, path, $"a {type.Name} cannot be authored");
+            return null;
+        }
         m_depth++;
         try
         {
