@@ -51,8 +51,8 @@ public class ContentSurfaceTests
         { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile" } ]""", "[0].components[0].m_tilePossibilities", "missing" },
         { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile", "m_tilePossibilities": [] } ]""", "[0].components[0].m_tilePossibilities", "must not be empty" },
         // Ranges, and sums that must not wrap.
-        { Gardener, "m_startingCharacterHealth", "2147483647", "m_startingCharacterHealth", "outside 1..50" },
-        { Gardener, "m_startingCharacterHealth", "-3", "m_startingCharacterHealth", "outside 1..50" },
+        { Gardener, "m_startingCharacterHealth", "2147483647", "m_startingCharacterHealth", "outside 1..12" },
+        { Gardener, "m_startingCharacterHealth", "-3", "m_startingCharacterHealth", "outside 1..12" },
         { Level, "m_startingNumberOfRandomRows", "2147483647", "m_startingNumberOfRandomRows", "outside 0..12" },
         { Level, "m_startingNumberOfRandomRows", "10", "m_startingNumberOfFullRows", "leave at least one row free" },
         { Level, "m_turnsToSurvive", "1e40", "m_turnsToSurvive", "outside" },
