@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
@@ -63,6 +64,8 @@ public static class Program
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")));
             if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
+            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
+            GamesServiceSetup.CreateBootObject();
             GameScenes.RequestedLevel = options.Level;
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
