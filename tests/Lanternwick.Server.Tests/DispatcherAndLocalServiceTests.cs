@@ -83,6 +83,19 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.HasScoreOnScoreboard(LeaderboardType.AllTime, LeaderboardTimeScope.Today, done)));
     }
 
+    [Fact]
+    public void The_server_given_at_launch_is_remembered_until_local_is_asked_for()
+    {
+        var preferences = new Lanternwick.Engine.Platform.Preferences();
+        Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
+        var remote = Assert.IsType<FallbackGamesService>(GamesServiceSetup.Configure(m_folder, "http://127.0.0.1:5180", preferences));
+        Assert.Equal("http://127.0.0.1:5180", remote.Server.Description);
+        Assert.IsType<FallbackGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
+        Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, GamesServiceSetup.LocalOnly, preferences));
+        Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
+        Assert.Same(PlatformLoginManager.Service, GamesServiceSetup.Configure(m_folder, null, preferences));
+    }
+
     [Theory]
     [InlineData(null, "Null achievement object, so ignoring")]
     [InlineData("", "Achievement Gardener has an invalid ID, so ignoring")]

@@ -17,11 +17,12 @@ public sealed class LocalGamesService : IGamesService
     public const int KeptAllTimeEntries = 100;
     public const string LocalPlayerName = "You";
 
-    private readonly string m_path;
+    private readonly string? m_path;
     private readonly object m_lock = new();
     private Store? m_store;
 
-    public LocalGamesService(string dataFolder) => m_path = Path.Combine(dataFolder, FileName);
+    /// <summary>A service kept in the data folder, or in memory only when there is none.</summary>
+    public LocalGamesService(string? dataFolder) => m_path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
 
     public sealed class Store
     {
@@ -107,7 +108,7 @@ public sealed class LocalGamesService : IGamesService
     {
         if (m_store != null) return m_store;
         m_store = new Store();
-        if (!File.Exists(m_path)) return m_store;
+        if (m_path == null || !File.Exists(m_path)) return m_store;
         try
         {
             m_store = JsonSerializer.Deserialize<Store>(File.ReadAllText(m_path)) ?? new Store();
@@ -124,6 +125,7 @@ public sealed class LocalGamesService : IGamesService
 
     private void Save(Store store)
     {
+        if (m_path == null) return;
         try
         {
             AtomicFile.WriteText(m_path, JsonSerializer.Serialize(store, new JsonSerializerOptions { WriteIndented = true }));

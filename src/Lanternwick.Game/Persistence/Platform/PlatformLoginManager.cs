@@ -18,7 +18,7 @@ public sealed partial class PlatformLoginManager : Component
     private static DeferredSynchronizeInvoke? s_syncInvoke;
 
     /// <summary>The service the game talks to; the local one until a server is configured.</summary>
-    public static IGamesService Service { get; set; } = new LocalGamesService(Path.GetTempPath());
+    public static IGamesService Service { get; set; } = new LocalGamesService(null);
 
     /// <summary>The configured identifiers of the two boards.</summary>
     public static string AllTimeLeaderboardId { get; set; } = "AllTime";
