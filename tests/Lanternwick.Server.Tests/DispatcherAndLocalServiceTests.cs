@@ -93,7 +93,8 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.IsType<FallbackGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
         Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, GamesServiceSetup.LocalOnly, preferences));
         Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
-        Assert.Same(PlatformLoginManager.Service, GamesServiceSetup.Configure(m_folder, null, preferences));
+        var made = GamesServiceSetup.Configure(m_folder, null, preferences);
+        Assert.Same(made, PlatformLoginManager.Service);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Lanternwick.Testing;
+
 namespace Lanternwick.Server.Tests;
 
 public sealed class SqliteGamesServiceTests : GamesServiceScenarios
@@ -28,20 +30,20 @@ public sealed class PostgresGamesServiceTests : GamesServiceScenarios
 {
     protected override string? Database() => PostgresCluster.CreateDatabase();
 
-    [PostgresFact] public Task Sign_in_creates_the_account_once_and_keeps_it() => SignInCreatesTheAccountOnceAndKeepsIt();
+    [RequiresFact(typeof(Postgres))] public Task Sign_in_creates_the_account_once_and_keeps_it() => SignInCreatesTheAccountOnceAndKeepsIt();
 
-    [PostgresFact] public Task Boards_rank_page_and_keep_the_best() => BoardsRankPageAndKeepTheBest();
+    [RequiresFact(typeof(Postgres))] public Task Boards_rank_page_and_keep_the_best() => BoardsRankPageAndKeepTheBest();
 
-    [PostgresFact] public Task Daily_board_takes_one_score_per_player_per_day() => DailyBoardTakesOneScorePerPlayerPerDay();
+    [RequiresFact(typeof(Postgres))] public Task Daily_board_takes_one_score_per_player_per_day() => DailyBoardTakesOneScorePerPlayerPerDay();
 
-    [PostgresFact] public Task Achievements_scores_and_the_front_log_lines() => AchievementsAndTheFrontsLogLines();
+    [RequiresFact(typeof(Postgres))] public Task Achievements_scores_and_the_front_log_lines() => AchievementsAndTheFrontsLogLines();
 
-    [PostgresTheory]
+    [RequiresTheory(typeof(Postgres))]
     [InlineData("used", 4.0, 4.0, true)]
     [InlineData("used", 3.0, 4.0, false)]
     [InlineData("garbage", 9.0, 4.0, false)]
     public Task Cloud_load_follows_the_playtime_rule(string cloud, double cloudHours, double localHours, bool replaced) =>
         CloudLoadFollowsThePlaytimeRule(cloud, cloudHours, localHours, replaced);
 
-    [PostgresFact] public Task Uploads_never_replace_more_playtime() => UploadsNeverReplaceMorePlaytime();
+    [RequiresFact(typeof(Postgres))] public Task Uploads_never_replace_more_playtime() => UploadsNeverReplaceMorePlaytime();
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Lanternwick.Testing;
 using Npgsql;
 
 namespace Lanternwick.Server.Tests;
@@ -13,7 +14,6 @@ namespace Lanternwick.Server.Tests;
 public static class PostgresCluster
 {
     public const string ConnectionVariable = "LANTERNWICK_TEST_POSTGRES";
-    public const string SkipPrefix = "PostgreSQL unavailable: ";
 
     private static readonly Lazy<string?> s_unavailable = new(FindReason);
     private static readonly object s_lock = new();
@@ -50,10 +50,10 @@ public static class PostgresCluster
     private static string? FindReason()
     {
         if (Environment.GetEnvironmentVariable(ConnectionVariable) is { Length: > 0 }) return null;
-        if (!OperatingSystem.IsLinux()) return SkipPrefix + "the throw-away cluster is made on Linux only";
-        if (Binaries() == null) return SkipPrefix + "no PostgreSQL server binaries under /usr/lib/postgresql (apt-get install postgresql)";
-        if (!File.Exists("/usr/sbin/runuser") && !File.Exists("/sbin/runuser")) return SkipPrefix + "runuser is missing";
-        if (Environment.UserName != "root") return SkipPrefix + "starting a cluster as the postgres user needs root; set " + ConnectionVariable;
+        if (!OperatingSystem.IsLinux()) return "the throw-away cluster is made on Linux only";
+        if (Binaries() == null) return "no PostgreSQL server binaries under /usr/lib/postgresql (apt-get install postgresql)";
+        if (!File.Exists("/usr/sbin/runuser") && !File.Exists("/sbin/runuser")) return "runuser is missing";
+        if (Environment.UserName != "root") return "starting a cluster as the postgres user needs root; set " + ConnectionVariable;
         return null;
     }
 
@@ -121,19 +121,10 @@ public static class PostgresCluster
     }
 }
 
-/// <summary>A test on PostgreSQL: skipped, saying why, where no PostgreSQL can be had.</summary>
-public sealed class PostgresFactAttribute : FactAttribute
+/// <summary>A PostgreSQL the storage tests can use (LANTERNWICK_REQUIRE_POSTGRES=1 turns a skip into a failure).</summary>
+public sealed class Postgres : ITestNeed
 {
-    public PostgresFactAttribute()
-    {
-        if (PostgresCluster.UnavailableReason is { } reason) Skip = reason;
-    }
-}
+    public string Name => "POSTGRES";
 
-public sealed class PostgresTheoryAttribute : TheoryAttribute
-{
-    public PostgresTheoryAttribute()
-    {
-        if (PostgresCluster.UnavailableReason is { } reason) Skip = reason;
-    }
+    public string? WhyMissing() => PostgresCluster.UnavailableReason;
 }
