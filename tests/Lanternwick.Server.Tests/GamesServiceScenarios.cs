@@ -33,6 +33,8 @@ public abstract class GamesServiceScenarios
             Assert.True(first.Success, first.Error);
             string accounts = await File.ReadAllTextAsync(Path.Combine(games[0].DataDir, GamesServiceAccounts.FileName));
             Assert.Contains(first.PlayerId, accounts);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(games[0].DataDir, GamesServiceAccounts.FileName)));
 
             // A new process on the same data folder is the same player.
             using var again = new HttpGamesService(server.Address, games[0].DataDir);

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Lanternwick.Engine.Logging;
-using Lanternwick.Engine.Platform;
 
 namespace Lanternwick.Game.Persistence.GamesService;
 
@@ -72,8 +71,17 @@ public sealed class GamesServiceAccounts
     {
         try
         {
-            AtomicFile.WriteText(m_path, JsonSerializer.Serialize(all, new JsonSerializerOptions { WriteIndented = true }));
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(m_path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            // Made readable by its owner only before the secret goes in, then renamed over the old file.
+            string tmp = m_path + ".tmp";
+            if (File.Exists(tmp)) File.Delete(tmp);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(tmp, options))
+            {
+                JsonSerializer.Serialize(stream, all, new JsonSerializerOptions { WriteIndented = true });
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, m_path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -46,6 +46,7 @@ public sealed partial class HttpGamesService
                 m_accounts.Remember(account);
             }
             PlayerName = answer.Name;
+            m_playerId = answer.PlayerId;
             m_tokenExpires = answer.ExpiresAt;
             m_token = answer.Token;
             return new SignInResult(true, answer.PlayerId, answer.Name, "");

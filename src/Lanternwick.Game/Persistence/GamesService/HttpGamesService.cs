@@ -25,6 +25,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
     private readonly SemaphoreSlim m_signInGate = new(1, 1);
     private volatile string? m_token;
     private DateTimeOffset m_tokenExpires;
+    private string m_playerId = "";
 
     public HttpGamesService(Uri server, string dataFolder, HttpMessageHandler? handler = null)
     {
@@ -47,9 +48,8 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
 
     public async Task<SignInResult> SignInAsync(CancellationToken ct = default)
     {
-        var account = m_accounts.ForServer(m_server);
         if (m_token != null && WallClock.UtcNow < m_tokenExpires - TimeSpan.FromMinutes(1))
-            return new SignInResult(true, account.PlayerId, PlayerName, "");
+            return new SignInResult(true, m_playerId, PlayerName, "");
         await m_signInGate.WaitAsync(ct);
         try
         {
