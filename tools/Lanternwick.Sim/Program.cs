@@ -33,6 +33,8 @@ public static class Program
                 return LoadCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
+                Headless.HeadlessBattle.Boot();
+                StarMapBench.Run(options.Seed);
                 return 0;
             default:
                 Console.Error.WriteLine(SimOptions.Usage);

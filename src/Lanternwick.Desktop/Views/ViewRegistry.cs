@@ -21,6 +21,7 @@ public sealed class ViewRegistry
         registry.Add(BattleView.BattleSceneName, battle);
         registry.Add(LookBookScene.SceneName, battle);
         registry.Add(LeaderboardsScene.SceneName, new LeaderboardsView());
+        registry.Add(StarmapScene.SceneName, new Starmap.StarmapView());
         return registry;
     }
 

@@ -10,6 +10,11 @@ public static class GameScenes
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
     public static string? RequestedLevel { get; set; }
 
+    /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
+    public static string? RequestedConstellation { get; set; }
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public static string? RequestedCharacter { get; set; }
+
     public static void RegisterAll()
     {
         SceneManager.Register(TitleScreen.SceneName, TitleScreen.Build);
@@ -17,6 +22,7 @@ public static class GameScenes
         SceneManager.Register(BattleScene.SceneName, BattleScene.Build);
         SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
         SceneManager.Register(LeaderboardsScene.SceneName, LeaderboardsScene.Build);
+        SceneManager.Register(StarmapScene.SceneName, StarmapScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence;
 using static Lanternwick.Game.Battle.BattleText;
 
 namespace Lanternwick.Game.Battle;
@@ -16,20 +16,26 @@ public abstract class CharacterAbility : Ability, IValidatedContent
     public const string LevelFormatKey = "LEVEL_SHORTENED";
 
     /// <summary>The icon's visual key.</summary>
+    [Authored]
     public string? m_iconSpriteReference;
 
     /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
+    [Authored]
     public List<ResourceCost> m_costs = new();
 
     /// <summary>Actions paid on use; a negative cost gives actions.</summary>
+    [Authored(-1, 10)]
     public int m_actionCost;
 
+    [Authored(0, 99)]
     public int m_purchaseCostInStars = 5;
 
     /// <summary>The next level of this power, if there is one.</summary>
+    [Authored]
     public CharacterAbility? m_upgradeOption;
 
     /// <summary>The visual key shown in the power's information panel.</summary>
+    [Authored]
     public string? m_infoOverlay;
 
     public override string? GetIconSprite() => m_iconSpriteReference;
@@ -58,7 +64,7 @@ public abstract class CharacterAbility : Ability, IValidatedContent
     {
         string text = Translate(m_name);
         if (!showLevel) return text;
-        return text + " " + string.Format(CultureInfo.InvariantCulture, Translate(LevelFormatKey), GetAbilityLevel());
+        return text + " " + TranslatedText.Format(LevelFormatKey, GetAbilityLevel());
     }
 
     public ResourceType GetCostType() => m_costs.Count > 0 ? m_costs[0].resourceType : ResourceType.MAX;
