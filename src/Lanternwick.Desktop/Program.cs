@@ -105,8 +105,6 @@ public static class Program
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
-            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
-            GamesServiceSetup.CreateBootObject();
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);
             GameScenes.RequestedConstellation = options.Constellation;
@@ -114,6 +112,8 @@ public static class Program
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
+            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
+            GamesServiceSetup.CreateBootObject();
 
             SceneManager.LoadScene(firstScene);
             if (!new GameWindow(options, script).Run())
