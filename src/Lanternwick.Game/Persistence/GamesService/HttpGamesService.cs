@@ -48,7 +48,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
 
     public async Task<SignInResult> SignInAsync(CancellationToken ct = default)
     {
-        if (m_token != null && WallClock.UtcNow < m_tokenExpires - TimeSpan.FromMinutes(1))
+        if (m_token != null && WallClock.UtcNow < m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1))
             return new SignInResult(true, m_playerId, PlayerName, "");
         await m_signInGate.WaitAsync(ct);
         try
