@@ -64,6 +64,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal((1, true), Boot(fresh));
         Assert.Equal("cloud", ((TestSaveHost)PlatformCloudSaveManager.Host).CurrentLabel);
         var lines = log.Info.ToList();
+        Assert.Contains("Platform Signed In", lines);
         Assert.True(lines.IndexOf("Platform Signed In") < lines.IndexOf("Initial login success = True"));
         Assert.Contains("Cloud load complete!  Did anything = True", log.Info);
         Assert.Contains("Cloud load attempt didAnything = True", log.Info);
