@@ -27,8 +27,8 @@ public sealed partial class HttpGamesService
     {
         var account = m_accounts.ForServer(m_server);
         object request = account.PlayerId.Length == 0
-            ? new { secret = account.Secret }
-            : new { playerId = account.PlayerId, secret = account.Secret };
+            ? new { secret = account.Secret, name = m_displayName }
+            : new { playerId = account.PlayerId, secret = account.Secret, name = m_displayName };
         try
         {
             using var response = await m_http.PostAsJsonAsync("v1/signin", request, s_json, ct);
