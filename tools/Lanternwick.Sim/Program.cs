@@ -31,6 +31,8 @@ public static class Program
                 return BalanceCommand.Run(options);
             case "fuzz-content":
                 return FuzzContentCommand.Run(options);
+            case "load":
+                return LoadCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();
