@@ -13,4 +13,8 @@ public class BattleNodeTypeData : StarmapNodeTypeData
     public float m_difficultyScaler;
 
     public RewardSet? m_rewardSet;
+
+    /// <summary>The unfinished battle of this node, to resume it; replaced at each save point.</summary>
+    [System.Runtime.Serialization.OptionalField]
+    public MidBattleState? m_midBattleState;
 }

@@ -8,7 +8,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// An authored constellation: how many stars its maps have, which node types they hold and
 /// where, its battle levels and shop powers, and how its map looks and sounds.
 /// </summary>
-public class ConstellationConfig
+public class ConstellationConfig : Unlockable
 {
     public string m_title = "";
     public string m_tagline = "";
@@ -48,6 +48,8 @@ public class ConstellationConfig
     public string GetPrettyName() => m_title;
 
     public string? GetIcon() => m_planetSprite;
+
+    public string? GetIconSprite() => m_planetSprite;
 
     public string GetUnlockTypeName() => "UI/CONSTELLATION";
 
