@@ -1,5 +1,6 @@
 using Lanternwick.Sim.Bench;
 using Lanternwick.Sim.Commands;
+using Lanternwick.Sim.Saves;
 
 namespace Lanternwick.Sim;
 
@@ -31,7 +32,10 @@ public static class Program
                 return BalanceCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
+                SaveBench.Run();
                 return 0;
+            case "save-soak":
+                return SaveSoakCommand.Run(options);
             default:
                 Console.Error.WriteLine(SimOptions.Usage);
                 return 2;

@@ -27,8 +27,9 @@ internal sealed class NrbfGraphReader
     private readonly Dictionary<SerializationRecord, object?> m_built = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(object Target, SerializationRecord Record)> m_toFill = new();
     private readonly HashSet<SerializationRecord> m_valuesInProgress = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(string?, string), Type> m_types = new();
     private readonly List<object> m_created = new();
+    private readonly Dictionary<TypeName, Type> m_typeByName = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new();
 
     private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size)
     {
@@ -61,8 +62,11 @@ internal sealed class NrbfGraphReader
             throw new SaveFormatException("The save is not a readable object graph: " + ex.Message, ex);
         }
         var reader = new NrbfGraphReader(model, surrogates, binder, size);
+        // Every class a file names is checked before anything is built. Arrays need no check of
+        // their own: they are built only where a field expects one, and their elements are records
+        // checked here, or plain values.
         foreach (var record in records.Values)
-            if (record is ClassRecord or ArrayRecord) reader.TypeOf(record);
+            if (record is ClassRecord) reader.TypeOf(record);
         return reader.BuildRoot(root);
     }
 
@@ -78,16 +82,24 @@ internal sealed class NrbfGraphReader
         return result;
     }
 
+    private ISaveSurrogate? SurrogateOf(Type type)
+    {
+        if (!m_surrogateOf.TryGetValue(type, out var surrogate)) m_surrogateOf[type] = surrogate = m_surrogates.GetSurrogate(type);
+        return surrogate;
+    }
+
     private Type TypeOf(SerializationRecord record)
     {
         var name = record.TypeName;
-        var key = (name.AssemblyName?.FullName, name.FullName);
-        if (m_types.TryGetValue(key, out var type)) return type;
-        type = m_binder.BindToType(key.Item1, key.Item2) ?? m_model.Resolve(name)
-            ?? throw new SaveFormatException("The save holds a type that a save may not hold: " + name.AssemblyQualifiedName);
-        m_types[key] = type;
-        return type;
+        if (m_typeByName.TryGetValue(name, out var known)) return known;
+        m_typeByName[name] = known = TypeNamed(name);
+        return known;
     }
+
+    // The library a name was recorded in plays no part: the name alone picks the type.
+    private Type TypeNamed(TypeName name) =>
+        m_binder.BindToType(name.AssemblyName?.Name, name.FullName) ?? m_model.Resolve(name)
+        ?? throw new SaveFormatException("The save holds a type that a save may not hold: " + name.AssemblyQualifiedName);
 
     private static object? Raw(SerializationRecord? record) => record switch
     {
@@ -117,13 +129,14 @@ internal sealed class NrbfGraphReader
 
     private object? ReadRecord(SerializationRecord record, Type declared, int depth)
     {
+        if (record is ArrayRecord) return ReadArray(record, declared);
         var type = TypeOf(record);
         if (!declared.IsAssignableFrom(type) && !(declared.IsEnum && type == declared))
             throw new SaveFormatException("A " + declared.Name + " was expected where the save holds a " + type.Name);
         if (type.IsValueType) return ReadValueRecord(record, type, depth);
         if (m_built.TryGetValue(record, out var existing)) return existing;
         var shape = m_model.ShapeOf(type);
-        if (m_surrogates.GetSurrogate(type) is { } surrogate)
+        if (SurrogateOf(type) is { } surrogate)
         {
             var classRecord = AsClass(record, type);
             var asset = surrogate.SetObjectData(type, name => Member(classRecord, name));
@@ -140,13 +153,27 @@ internal sealed class NrbfGraphReader
             ShapeKind.Record => RuntimeHelpers.GetUninitializedObject(type),
             ShapeKind.List => Activator.CreateInstance(type)!,
             ShapeKind.Dictionary => Activator.CreateInstance(type)!,
-            ShapeKind.Array => Array.CreateInstance(shape.Element!, CheckedLength(record)),
             _ => throw new SaveFormatException("A save cannot hold a " + type.Name + " by reference"),
         };
         m_built[record] = target;
         m_created.Add(target);
         m_toFill.Enqueue((target, record));
         return target;
+    }
+
+    private object ReadArray(SerializationRecord record, Type declared)
+    {
+        if (m_built.TryGetValue(record, out var existing))
+        {
+            if (!declared.IsInstanceOfType(existing)) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
+            return existing!;
+        }
+        if (!declared.IsSZArray) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
+        var element = declared.GetElementType()!;
+        var array = Array.CreateInstance(element, CheckedLength(record));
+        m_built[record] = array;
+        m_toFill.Enqueue((array, record));
+        return array;
     }
 
     private object ReadValueRecord(SerializationRecord record, Type type, int depth)
@@ -161,7 +188,7 @@ internal sealed class NrbfGraphReader
                 var value = Member(classRecord, "value__") ?? throw new SaveFormatException("A " + type.Name + " has no value");
                 return ReadValue(value, type, depth + 1)!;
             }
-            if (m_surrogates.GetSurrogate(type) is { } surrogate)
+            if (SurrogateOf(type) is { } surrogate)
                 return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
             var shape = m_model.ShapeOf(type);
             object boxed = RuntimeHelpers.GetUninitializedObject(type);
@@ -212,7 +239,7 @@ internal sealed class NrbfGraphReader
             if (name == null) continue;
             try
             {
-                member.Field.SetValue(target, ReadValue(Member(record, name), member.FieldType, depth));
+                member.SetValue(target, ReadValue(Member(record, name), member.FieldType, depth));
             }
             catch (SaveFormatException ex)
             {
@@ -258,6 +285,13 @@ internal sealed class NrbfGraphReader
         return length;
     }
 
+    private static object?[] Box<T>(T[] values)
+    {
+        var boxed = new object?[values.Length];
+        for (int i = 0; i < values.Length; i++) boxed[i] = values[i];
+        return boxed;
+    }
+
     /// <summary>The raw elements of an array record: primitives, strings, records or nulls.</summary>
     private object?[] Elements(SerializationRecord record, Type element)
     {
@@ -271,6 +305,12 @@ internal sealed class NrbfGraphReader
                 return result;
             case SZArrayRecord<string> strings:
                 return strings.GetArray();
+            case SZArrayRecord<int> ints when element == typeof(int):
+                return Box(ints.GetArray());
+            case SZArrayRecord<float> floats when element == typeof(float):
+                return Box(floats.GetArray());
+            case SZArrayRecord<bool> bools when element == typeof(bool):
+                return Box(bools.GetArray());
             case ArrayRecord primitives when SaveTypeModel.IsPrimitive(element):
                 var values = primitives.GetArray(element.MakeArrayType());
                 var boxed = new object?[values.Length];

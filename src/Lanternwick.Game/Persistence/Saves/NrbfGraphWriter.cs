@@ -18,6 +18,7 @@ internal sealed class NrbfGraphWriter
     private readonly Dictionary<string, int> m_metadataIds = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, ComparerRecord> m_comparers = new();
     private readonly Queue<object> m_pending = new();
+    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new();
     private int m_nextId = 1;
 
     private NrbfGraphWriter(Stream stream, SaveTypeModel model, ISaveSurrogateSelector surrogates)
@@ -61,6 +62,12 @@ internal sealed class NrbfGraphWriter
         return id;
     }
 
+    private ISaveSurrogate? SurrogateOf(Type type)
+    {
+        if (!m_surrogateOf.TryGetValue(type, out var surrogate)) m_surrogateOf[type] = surrogate = m_surrogates.GetSurrogate(type);
+        return surrogate;
+    }
+
     private int LibraryId(string library)
     {
         if (m_libraryIds.TryGetValue(library, out int id)) return id;
@@ -83,7 +90,7 @@ internal sealed class NrbfGraphWriter
             case ComparerRecord comparer: WriteComparer(id, comparer); return;
         }
         var type = obj.GetType();
-        if (m_surrogates.GetSurrogate(type) is { } surrogate)
+        if (SurrogateOf(type) is { } surrogate)
         {
             WriteSurrogateRecord(id, obj, type, surrogate);
             return;
@@ -104,10 +111,14 @@ internal sealed class NrbfGraphWriter
 
     private void WriteRecord(int id, object obj, TypeShape shape)
     {
-        WriteClassHeader(id, shape.Name, shape.Library, shape.Members.Length,
-            i => shape.Members[i].Name, i => m_model.ShapeOf(shape.Members[i].FieldType));
+        if (!WriteClassId(id, shape.Name))
+            WriteClassHeader(id, shape.Name, shape.Library, shape.Members.Length,
+                i => shape.Members[i].Name, i => m_model.ShapeOf(shape.Members[i]));
         foreach (var member in shape.Members)
-            WriteMemberValue(member.Field.GetValue(obj), m_model.ShapeOf(member.FieldType));
+        {
+            if (member.HasDirectWriter) member.WritePrimitive(obj, m_out);
+            else WriteMemberValue(member.GetValue(obj), m_model.ShapeOf(member));
+        }
     }
 
     private void WriteSurrogateRecord(int id, object obj, Type type, ISaveSurrogate surrogate)
@@ -118,6 +129,16 @@ internal sealed class NrbfGraphWriter
         surrogate.GetObjectData(obj, values);
         WriteClassHeader(id, name, library, members.Count, i => members[i].Name, i => m_model.ShapeOf(members[i].Type));
         for (int i = 0; i < members.Count; i++) WriteMemberValue(values[i], m_model.ShapeOf(members[i].Type));
+    }
+
+    /// <summary>A record of a class already described: only its id and the description's.</summary>
+    private bool WriteClassId(int id, string name)
+    {
+        if (!m_metadataIds.TryGetValue(name, out int metadataId)) return false;
+        m_out.Write(NrbfFormat.ClassWithId);
+        m_out.Write(id);
+        m_out.Write(metadataId);
+        return true;
     }
 
     /// <summary>
@@ -393,7 +414,7 @@ internal sealed class NrbfGraphWriter
     private void WriteInline(object value)
     {
         var type = value.GetType();
-        if (m_surrogates.GetSurrogate(type) is { } surrogate)
+        if (SurrogateOf(type) is { } surrogate)
         {
             WriteSurrogateRecord(-m_nextId++, value, type, surrogate);
             return;

@@ -75,7 +75,7 @@ public static partial class SaveGameSystem
     {
         try
         {
-            using var buffer = new MemoryStream();
+            using var buffer = new MemoryStream(32 * 1024);
             Encode(buffer, graph ?? throw new SaveFormatException("There is nothing to save"));
             return buffer.ToArray();
         }
@@ -86,9 +86,22 @@ public static partial class SaveGameSystem
         }
     }
 
+    private static (SerializableTesselObjectSet Catalogue, ISaveSurrogateSelector Selector)? s_surrogates;
+
+    /// <summary>The surrogate chain for the project catalogue; built once per catalogue, as it holds no state of a save.</summary>
+    private static ISaveSurrogateSelector Surrogates()
+    {
+        var catalogue = ProjectCatalogue;
+        var cached = s_surrogates;
+        if (cached is { } c && ReferenceEquals(c.Catalogue, catalogue)) return c.Selector;
+        var selector = SerializationSurrogates.RegisterSurrogates(catalogue);
+        s_surrogates = (catalogue, selector);
+        return selector;
+    }
+
     private static void Encode(Stream stream, object graph)
     {
-        var surrogates = SerializationSurrogates.RegisterSurrogates(ProjectCatalogue);
+        var surrogates = Surrogates();
         NrbfGraphWriter.Write(stream, graph, SaveTypeModel.ForRoot(graph.GetType()), surrogates);
     }
 
@@ -104,7 +117,7 @@ public static partial class SaveGameSystem
         try
         {
             var model = SaveTypeModel.ForRoot(typeof(T));
-            var surrogates = SerializationSurrogates.RegisterSurrogates(ProjectCatalogue);
+            var surrogates = Surrogates();
             var root = NrbfGraphReader.Read(stream, model, surrogates, new Version1To2DeserialisationBinder(model));
             if (root == null) return null;
             if (root is T result) return result;

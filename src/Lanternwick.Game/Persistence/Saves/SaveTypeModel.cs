@@ -59,6 +59,9 @@ public sealed class SaveTypeModel
         s_byRoot.GetOrAdd(root, r => new SaveTypeModel(new[] { r }, new[] { typeof(SaveTypeModel).Assembly },
             SerializationSurrogates.IsAssetType));
 
+    /// <summary>What each recorded type name was bound to; the library does not take part.</summary>
+    internal ConcurrentDictionary<string, Type?> BoundTypes { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Every game type a file may name, by full name.</summary>
     public IReadOnlyDictionary<string, Type> GameTypes => m_gameTypes;
 
@@ -74,6 +77,8 @@ public sealed class SaveTypeModel
     // ----- Shapes -----
 
     internal TypeShape ShapeOf(Type type) => m_shapes.GetOrAdd(type, BuildShape);
+
+    internal TypeShape ShapeOf(MemberShape member) => member.Shape ??= ShapeOf(member.FieldType);
 
     private TypeShape BuildShape(Type type)
     {

@@ -19,7 +19,10 @@ public sealed class Version1To2DeserialisationBinder
     public Version1To2DeserialisationBinder(SaveTypeModel model) => m_model = model;
 
     /// <summary>The type for a recorded library and type name, or null when a save may not hold it.</summary>
-    public Type? BindToType(string? assemblyName, string typeName)
+    public Type? BindToType(string? assemblyName, string typeName) =>
+        m_model.BoundTypes.GetOrAdd(typeName, name => Bind(name));
+
+    private Type? Bind(string typeName)
     {
         string renamed = s_oldLibrary.Replace(typeName, "Assembly-CSharp");
         if (!TypeName.TryParse(renamed.AsSpan(), out var parsed, new TypeNameParseOptions { MaxNodes = 64 })) return null;

@@ -2,6 +2,8 @@ using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
 
 
+using Lanternwick.Sim.Saves;
+
 namespace Lanternwick.Tests.Persistence.Saves;
 
 /// <summary>The save format judged by the old BinaryFormatter, in both directions.</summary>
@@ -15,7 +17,7 @@ public class OracleTests
     {
         var state = SaveFixtures.FullGameState();
         var bytes = SaveGameSystem.SerializeToBytes(state)!;
-        var judged = Oracle.Deserialize(bytes);
+        var judged = OldFormatter.Deserialize(bytes);
         Assert.Equal("Assembly-CSharp", judged.GetType().Assembly.GetName().Name);
         GraphAssert.Equivalent(state, judged);
     }
@@ -24,7 +26,7 @@ public class OracleTests
     public void What_the_old_formatter_writes_we_read_into_an_equal_graph()
     {
         var state = SaveFixtures.FullGameState();
-        var bytes = Oracle.Serialize(Oracle.ToLookAlike(state));
+        var bytes = OldFormatter.Serialize(OldFormatter.ToLookAlike(state));
         var loaded = SaveGameSystem.LoadFromBytes<GameState>(bytes);
         GraphAssert.Equivalent(state, loaded);
     }
@@ -33,7 +35,7 @@ public class OracleTests
     public void A_version_one_file_naming_the_libraries_core_and_gameplay_loads_into_the_current_classes()
     {
         var state = SaveFixtures.FullGameState();
-        var bytes = Oracle.Serialize(Oracle.ToLookAlike(state), new FirstVersionLibraries());
+        var bytes = OldFormatter.Serialize(OldFormatter.ToLookAlike(state), new FirstVersionLibraries());
         string text = System.Text.Encoding.UTF8.GetString(bytes);
         Assert.Contains("Gameplay, Version=1.0.0.0", text);
         Assert.Contains("[[Lanternwick.Game.Run.Unlockable, Gameplay", text);

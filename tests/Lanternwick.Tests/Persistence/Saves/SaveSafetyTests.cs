@@ -2,6 +2,8 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
 
+using Lanternwick.Sim.Saves;
+
 namespace Lanternwick.Tests.Persistence.Saves;
 
 /// <summary>Damaged and hostile files end in one clean error, never in a crash, a hang or half a record.</summary>
@@ -32,7 +34,7 @@ public class SaveSafetyTests
     [Fact]
     public void A_file_naming_a_type_outside_the_saved_graph_is_refused_with_its_name()
     {
-        var bytes = Oracle.Serialize(new List<object> { new System.Collections.ArrayList { 1 } });
+        var bytes = OldFormatter.Serialize(new List<object> { new System.Collections.ArrayList { 1 } });
         var outside = SaveGameSystem.SerializeToBytes(new List<UnlockableReference> { new() })!;
         using var log = new CaptureLogSink();
         Assert.Null(SaveGameSystem.LoadFromBytes<GameState>(bytes));

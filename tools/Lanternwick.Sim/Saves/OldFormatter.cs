@@ -1,4 +1,3 @@
-extern alias oracle;
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
@@ -7,16 +6,18 @@ using System.Runtime.Serialization;
 using System.Runtime.Serialization.Formatters.Binary;
 using Lanternwick.Game.Persistence.Saves;
 
-namespace Lanternwick.Tests.Persistence.Saves;
+namespace Lanternwick.Sim.Saves;
 
 /// <summary>
-/// The old BinaryFormatter over look-alike classes named like the game's: an outside judge of
-/// the save format. Game graphs are copied into look-alikes to be written, and back to compare.
+/// The old BinaryFormatter over look-alike classes named like the game's (the library
+/// Assembly-CSharp of the save tests): an outside judge of the save format for the tests, and
+/// the old way of saving that the benchmark measures against. Game graphs are copied into
+/// look-alikes to be written.
 /// </summary>
-public static class Oracle
+public static class OldFormatter
 {
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Assembly s_model = typeof(oracle::Lanternwick.Game.Run.GameState).Assembly;
+    private static readonly Assembly s_model = Assembly.Load("Assembly-CSharp");
 
     public static byte[] Serialize(object lookAlike, SerializationBinder? names = null)
     {
@@ -29,7 +30,7 @@ public static class Oracle
 
     public static object Deserialize(byte[] bytes) => Formatter().Deserialize(new MemoryStream(bytes));
 
-    private static BinaryFormatter Formatter()
+    public static BinaryFormatter Formatter()
     {
         var selector = new SurrogateSelector();
         selector.AddSurrogate(typeof(Vector2), new StreamingContext(StreamingContextStates.All), new VectorSurrogate());
@@ -51,9 +52,9 @@ public static class Oracle
         if (SerializationSurrogates.IsAssetType(type))
         {
             copy = Activator.CreateInstance(lookType)!;
-            int i = SaveFixtures.Catalogue.IndexOf(value);
-            lookType.GetField("name")!.SetValue(copy, SaveFixtures.Catalogue.NameAt(i));
-            lookType.GetField("guid")!.SetValue(copy, SaveFixtures.Catalogue.m_allGUIDS[i]);
+            int i = SaveSample.Catalogue.IndexOf(value);
+            lookType.GetField("name")!.SetValue(copy, SaveSample.Catalogue.NameAt(i));
+            lookType.GetField("guid")!.SetValue(copy, SaveSample.Catalogue.m_allGUIDS[i]);
             copies[value] = copy;
             return copy;
         }
