@@ -61,7 +61,7 @@ public static class Program
         try
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
-                new Preferences(Path.Combine(dataFolder, "preferences.txt")));
+                new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
             if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             int seed = options.Seed ?? Random.Shared.Next();

@@ -2,6 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
+using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Scenes;
@@ -15,7 +16,8 @@ public static class GameBoot
     public const string TranslationSheet = "sheets/translations.csv";
 
     /// <summary>Loads everything; throws <see cref="ContentLoadException"/> when the content has faults.</summary>
-    public static void Start(PackagedResources resources, Preferences preferences)
+    /// <param name="saveFolder">where saves live (the data folder); none for a run that keeps nothing</param>
+    public static void Start(PackagedResources resources, Preferences preferences, string? saveFolder = null)
     {
         PackagedResources.Current = resources;
         Preferences.Current = preferences;
@@ -26,6 +28,9 @@ public static class GameBoot
         UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
+        // Saves refer to assets by the guids of the content just loaded.
+        SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.FromContent(ContentDatabase.Current));
+        if (saveFolder != null) SaveGameSystem.SetSavegameFolder(saveFolder);
         GameScenes.RegisterAll();
     }
 }
