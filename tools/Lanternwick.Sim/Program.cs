@@ -32,6 +32,8 @@ public static class Program
                 return BalanceCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
+                Headless.HeadlessBattle.Boot();
+                StarMapBench.Run(options.Seed);
                 SaveBench.Run();
                 return 0;
             case "save-soak":

@@ -1,11 +1,13 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle;
 
 /// <summary>How each resource is named, coloured and heard.</summary>
 public class ResourceEnumData
 {
+    [Authored(NotEmpty = true)]
     public ResourceEnumDataEntry[] m_data = Array.Empty<ResourceEnumDataEntry>();
 
     public string name = "";
@@ -21,11 +23,18 @@ public class ResourceEnumData
 [Serializable]
 public class ResourceEnumDataEntry
 {
+    [Authored]
     public string m_resourceName = "";
+    [Authored]
     public string m_resourceNamePlural = "";
+    [Authored]
     public ResourceType m_index = ResourceType.MAX;
+    [Authored]
     public Colour m_colour = Colour.White;
+    [Authored]
     public string? m_iconSprite;
+    [Authored]
     public string? m_matchSound;
+    [Authored]
     public string? m_effectForAttacksWithThisCost;
 }

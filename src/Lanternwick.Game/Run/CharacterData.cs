@@ -1,5 +1,6 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Run;
@@ -7,18 +8,32 @@ namespace Lanternwick.Game.Run;
 /// <summary>A playable character: its tile, starting health and starting powers, and what it unlocks.</summary>
 public class CharacterData : Unlockable
 {
+    [Authored]
     public string m_characterName = "Default";
+    [Authored]
     public CharacterTile? m_tileTemplate;
+    [Authored]
     public string? m_characterIcon;
+    [Authored]
     public string? m_characterIconFramed;
+    [Authored(1, 50)]
     public int m_startingCharacterHealth = 5;
+    [Authored]
     public CharacterAbility[] m_startingAbilities = Array.Empty<CharacterAbility>();
+    [Authored]
     public CharacterTypeData m_characterType = new();
+    [Authored]
     public string? m_hitSound;
+    [Authored]
     public string? m_attackSound;
+    [Authored]
     public string? m_specialSound;
+    [Authored]
     public string? m_projectileAttackSound;
+    [Authored]
     public string? m_chargedEffectTemplate;
+
+    // What completing constellations and runs unlocks: authored with the unlock sources.
     public CharacterCompletingConstellation[] m_constellationCompletionUnlocks = Array.Empty<CharacterCompletingConstellation>();
     public UnlockableReference? m_unlockedByCompletingFullRun;
     public AchievementObject? m_achievementForHighscore;
@@ -34,6 +49,7 @@ public class CharacterData : Unlockable
 [Serializable]
 public class CharacterTypeData
 {
+    [Authored]
     public Common.Colour m_typeColour = Common.Colour.White;
 }
 

@@ -10,12 +10,16 @@ public static class GameScenes
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
     public static string? RequestedLevel { get; set; }
 
+    /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
+    public static string? RequestedConstellation { get; set; }
+
     public static void RegisterAll()
     {
         SceneManager.Register(TitleScreen.SceneName, TitleScreen.Build);
         SceneManager.Register(BoardPreviewScene.SceneName, BoardPreviewScene.Build);
         SceneManager.Register(BattleScene.SceneName, BattleScene.Build);
         SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
+        SceneManager.Register(StarmapScene.SceneName, StarmapScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -17,18 +17,18 @@ namespace Lanternwick.Sim.Saves;
 /// </summary>
 public static class SaveSample
 {
-    public static readonly BattleNodeType BattleType = new() { name = "battle" };
-    public static readonly HealNodeType HealType = new() { name = "heal" };
-    public static readonly ShedNodeType ShedType = new() { name = "shed" };
-    public static readonly HallOfStarsNodeType HallType = new() { name = "hall" };
-    public static readonly StarNodeType StarType = new() { name = "star" };
-    public static readonly ConstellationConfig Meadow = new() { name = "meadow" };
-    public static readonly ConstellationConfig Hedge = new() { name = "hedge" };
+    public static StarmapNodeType BattleType => Asset<StarmapNodeType>("battle");
+    public static StarmapNodeType HealType => Asset<StarmapNodeType>("heal");
+    public static StarmapNodeType ShedType => Asset<StarmapNodeType>("garden_shed");
+    public static StarmapNodeType HallType => Asset<StarmapNodeType>("hall_of_stars");
+    public static StarmapNodeType StarType => Asset<StarmapNodeType>("star");
+    public static ConstellationConfig Meadow => Asset<ConstellationConfig>("lantern_meadow");
+    public static ConstellationConfig Hedge => Asset<ConstellationConfig>("hedgerow");
     public static readonly TutorialStage FirstStage = new() { name = "first_drop" };
     public static readonly UnlockGroup Rank = new() { name = "rank_1" };
 
     /// <summary>Assets the packaged content does not have yet, with guids of their own.</summary>
-    private static readonly object[] s_extras = { BattleType, HealType, ShedType, HallType, StarType, Meadow, Hedge, FirstStage, Rank };
+    private static readonly object[] s_extras = { FirstStage, Rank };
 
     private static ContentDatabase? s_content;
     private static SerializableTesselObjectSet? s_catalogue;

@@ -10,8 +10,11 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class EnemyApplyStatusToCellAbility : EnemyAbility, IValidatedContent
 {
+    [Authored]
     public TargetableArea m_targetArea = new();
+    [Authored]
     public StatusEffect? m_statusEffectTemplate;
+    [Authored]
     public int m_stacks = 1;
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle;
 
@@ -9,12 +10,16 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class EnemyMoveAndApplyStatus : EnemyAbility
 {
+    [Authored]
     public int m_distance = 1;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
+    [Authored]
     public StatusEffect? m_statusEffectTemplate;
+    [Authored]
     public TileType[] m_targetableTileTypes = { TileType.NONE, TileType.BASIC };
 
     public override IEnumerator _TriggerAbility(Tile tile) =>

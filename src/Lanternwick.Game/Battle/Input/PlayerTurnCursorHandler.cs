@@ -4,6 +4,7 @@ using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Input;
 
@@ -37,10 +38,13 @@ public partial class PlayerTurnCursorHandler
 
     public float m_doubleTapTime = 0.5f;
     public bool m_characterMovesAreFree;
+    [Authored]
     public string? m_pushStep;
     public bool m_allowTapToMove = true;
     public WebStatus? m_webStatusTemplate;
+    [Authored]
     public string? m_pickupTileSound;
+    [Authored]
     public string? m_dropTileSound;
     public float m_timeOfLastTap;
     public Cell? m_lastTapCell;

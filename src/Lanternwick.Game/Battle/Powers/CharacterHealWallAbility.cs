@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle;
 
@@ -10,8 +11,11 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class CharacterHealWallAbility : CharacterAbility, AbilityWithAmount
 {
+    [Authored]
     public int m_amount;
+    [Authored]
     public bool m_addArmourToRewardTilesInsteadIfAvailable;
+    [Authored]
     public ArmourStatus? m_armourStatusTemplate;
 
     public int GetAmount() => m_amount;

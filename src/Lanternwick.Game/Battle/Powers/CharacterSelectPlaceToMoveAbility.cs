@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle;
 
@@ -10,6 +11,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class CharacterSelectPlaceToMoveAbility : CharacterAbility
 {
+    [Authored]
     public TargetableArea m_targetableArea = new();
 
     public override List<Cell>? GetCellsTargetable()

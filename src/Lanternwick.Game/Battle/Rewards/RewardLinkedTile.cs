@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
@@ -13,7 +14,9 @@ public class RewardLinkedTile : Component, ITileExplodeListener
 {
     public const string FlowerDestroyedKey = "BATTLE/RISING_TEXT/FLOWER_DESTROYED";
 
+    [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
+    [Authored]
     public string? m_mulchSound;
     private ProtectAFlowerReward? m_protectReward;
 

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle;
@@ -5,6 +6,7 @@ namespace Lanternwick.Game.Battle;
 /// <summary>How each reward stat is shown and what it is worth: its icon, the flower that carries it, its points.</summary>
 public class StatTypeEnumData
 {
+    [Authored(NotEmpty = true)]
     public StatTypeEnumDataEntry[] m_data = Array.Empty<StatTypeEnumDataEntry>();
 
     public string name = "";
@@ -21,9 +23,14 @@ public class StatTypeEnumData
 [Serializable]
 public class StatTypeEnumDataEntry
 {
+    [Authored]
     public StatType m_index;
+    [Authored]
     public string? m_iconSprite;
+    [Authored]
     public float m_iconScale = 1f;
+    [Authored]
     public string? m_flowerVersionSprite;
+    [Authored(0, 100000)]
     public int m_points;
 }

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle;
@@ -9,6 +10,7 @@ public class TurnLimitedReward : ConditionalReward
 {
     public const string ConditionKey = "UI/BONUS_REWARDS/X_TURNS_OR_LESS";
 
+    [Authored]
     public int m_thisManyTurnsOrLess;
 
     public TurnLimitedReward() => m_reward = StatType.Stars;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle;
@@ -8,6 +9,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class StatRewardStatus : StatusEffect<StatRewardStatusState>
 {
+    [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
 
     public DestroyParticularTileTypeReward? Reward => State.m_reward;

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 
@@ -17,4 +18,18 @@ public class BattleNodeTypeData : StarmapNodeTypeData
     /// <summary>The unfinished battle of this node, to resume it; replaced at each save point.</summary>
     [System.Runtime.Serialization.OptionalField]
     public MidBattleState? m_midBattleState;
+
+    /// <summary>The level's most important pest, or the type's own icon for a level without pests.</summary>
+    public override string? GetIcon()
+    {
+        var enemies = m_levelType?.GetEnemyTypesInImportanceOrder();
+        if (enemies == null || enemies.Count == 0) return base.GetIcon();
+        var last = enemies[^1];
+        if (last == null)
+        {
+            Log.Error("First enemy in level " + m_levelType + " is null!");
+            return base.GetIcon();
+        }
+        return last.m_visual;
+    }
 }

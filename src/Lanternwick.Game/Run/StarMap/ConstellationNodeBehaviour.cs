@@ -11,6 +11,12 @@ public class ConstellationNodeBehaviour : Component
     public bool m_interactable;
     public bool m_visited;
 
+    /// <summary>Whether the player stands here: the button then shows the player's own icon.</summary>
+    public bool m_isCurrentNode;
+
+    /// <summary>The player's icon, mirrored to face across the map.</summary>
+    public static readonly System.Numerics.Vector2 CharacterIconScale = new(-0.75f, 0.75f);
+
     public void SetIconSpriteAndScale(string? icon, System.Numerics.Vector2 scale)
     {
         m_icon = icon;

@@ -1,3 +1,5 @@
+using Lanternwick.Game.Content;
+
 namespace Lanternwick.Game.Run.StarMap;
 
 /// <summary>Heals the garden by one, or gives a star at full health.</summary>
@@ -17,6 +19,7 @@ public class StarNodeType : StarmapNodeType
 /// <summary>Opens the garden shed shop.</summary>
 public class ShedNodeType : StarmapNodeType
 {
+    [Authored]
     public string m_shedSceneName = "";
 
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
@@ -33,6 +36,7 @@ public class RandomEventNodeType : StarmapNodeType
 /// <summary>Opens the hall of stars, where powers are upgraded.</summary>
 public class HallOfStarsNodeType : StarmapNodeType
 {
+    [Authored]
     public string m_sceneReference = "";
 
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
@@ -9,8 +10,11 @@ namespace Lanternwick.Game.Run.StarMap;
 public class StarmapNodeType
 {
     /// <summary>Visual key of the icon the front end draws on the node's button.</summary>
+    [Authored]
     public string? m_defaultIcon;
+    [Authored]
     public Vector2 m_iconScale = new(0.5f, 0.5f);
+    [Authored]
     public Vector2 m_nodeScale = new(1f, 1f);
 
     /// <summary>The asset's unique name.</summary>
