@@ -24,15 +24,19 @@ internal sealed class NrbfGraphReader
     private readonly ISaveSurrogateSelector m_surrogates;
     private readonly Version1To2DeserialisationBinder m_binder;
     private readonly long m_maxElements;
-    private readonly Dictionary<SerializationRecord, object?> m_built = new(ReferenceEqualityComparer.Instance);
-    private readonly Queue<(object Target, SerializationRecord Record)> m_toFill = new();
+    private readonly Dictionary<SerializationRecord, object?> m_built;
+    private readonly Queue<(object Target, SerializationRecord Record)> m_toFill;
     private readonly HashSet<SerializationRecord> m_valuesInProgress = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> m_created = new();
-    private readonly Dictionary<TypeName, Type> m_typeByName = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new();
+    private readonly List<object> m_created;
+    private readonly Dictionary<TypeName, Type> m_typeByName = new(128, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new(32);
+    private readonly Dictionary<object, string?[]> m_presentMembers = new(ReferenceEqualityComparer.Instance);
 
-    private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size)
+    private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size, int records)
     {
+        m_built = new Dictionary<SerializationRecord, object?>(records, ReferenceEqualityComparer.Instance);
+        m_toFill = new Queue<(object, SerializationRecord)>(records);
+        m_created = new List<object>(records);
         m_model = model;
         m_surrogates = surrogates;
         m_binder = binder;
@@ -61,7 +65,7 @@ internal sealed class NrbfGraphReader
         {
             throw new SaveFormatException("The save is not a readable object graph: " + ex.Message, ex);
         }
-        var reader = new NrbfGraphReader(model, surrogates, binder, size);
+        var reader = new NrbfGraphReader(model, surrogates, binder, size, records.Count);
         // Every class a file names is checked before anything is built. Arrays need no check of
         // their own: they are built only where a field expects one, and their elements are records
         // checked here, or plain values.
@@ -179,17 +183,18 @@ internal sealed class NrbfGraphReader
     private object ReadValueRecord(SerializationRecord record, Type type, int depth)
     {
         if (depth > MaxValueDepth) throw new SaveFormatException("The save nests values too deeply");
+        var classRecord = AsClass(record, type);
+        // Enumerations and vectors hold plain numbers only, so they cannot contain themselves.
+        if (type.IsEnum)
+        {
+            var value = Member(classRecord, "value__") ?? throw new SaveFormatException("A " + type.Name + " has no value");
+            return ReadValue(value, type, depth + 1)!;
+        }
+        if (SurrogateOf(type) is { } surrogate)
+            return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
         if (!m_valuesInProgress.Add(record)) throw new SaveFormatException("The save holds a " + type.Name + " that contains itself");
         try
         {
-            var classRecord = AsClass(record, type);
-            if (type.IsEnum)
-            {
-                var value = Member(classRecord, "value__") ?? throw new SaveFormatException("A " + type.Name + " has no value");
-                return ReadValue(value, type, depth + 1)!;
-            }
-            if (SurrogateOf(type) is { } surrogate)
-                return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
             var shape = m_model.ShapeOf(type);
             object boxed = RuntimeHelpers.GetUninitializedObject(type);
             FillMembers(boxed, classRecord, shape, depth + 1);
@@ -206,9 +211,36 @@ internal sealed class NrbfGraphReader
 
     private static object? Member(ClassRecord record, string name)
     {
-        if (!record.HasMember(name)) return null;
-        var raw = record.GetRawValue(name);
+        object? raw;
+        try
+        {
+            raw = record.GetRawValue(name);
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
         return raw is SerializationRecord r ? Raw(r) : raw;
+    }
+
+    /// <summary>
+    /// For each field of the shape, the name it has in records of this class, or null when they
+    /// lack it. Records of one class share their member names, so this is worked out once.
+    /// </summary>
+    private string?[] PresentMembers(ClassRecord record, TypeShape shape)
+    {
+        var names = record.MemberNames;
+        if (m_presentMembers.TryGetValue(names, out var present)) return present;
+        var set = new HashSet<string>(names, StringComparer.Ordinal);
+        present = new string?[shape.Members.Length];
+        for (int i = 0; i < present.Length; i++)
+        {
+            var member = shape.Members[i];
+            present[i] = set.Contains(member.Name) ? member.Name
+                : member.AlternativeName != null && set.Contains(member.AlternativeName) ? member.AlternativeName : null;
+        }
+        m_presentMembers[names] = present;
+        return present;
     }
 
     // ----- Filling created objects -----
@@ -231,10 +263,11 @@ internal sealed class NrbfGraphReader
 
     private void FillMembers(object target, ClassRecord record, TypeShape shape, int depth)
     {
-        foreach (var member in shape.Members)
+        var present = PresentMembers(record, shape);
+        for (int i = 0; i < present.Length; i++)
         {
-            string? name = record.HasMember(member.Name) ? member.Name
-                : member.AlternativeName != null && record.HasMember(member.AlternativeName) ? member.AlternativeName : null;
+            var member = shape.Members[i];
+            string? name = present[i];
             // A field the file does not have (added since it was saved) keeps its empty value.
             if (name == null) continue;
             try
@@ -260,7 +293,7 @@ internal sealed class NrbfGraphReader
     private void FillDictionary(IDictionary dictionary, ClassRecord record, TypeShape shape)
     {
         if (Member(record, "KeyValuePairs") is not SerializationRecord pairsRecord) return;
-        var pairType = typeof(KeyValuePair<,>).MakeGenericType(shape.Element!, shape.Value!);
+        var pairType = shape.PairType!;
         foreach (var raw in Elements(pairsRecord, pairType))
         {
             if (raw is not ClassRecord pair || TypeOf(pair) != pairType)

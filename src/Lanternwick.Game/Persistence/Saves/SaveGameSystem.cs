@@ -23,6 +23,9 @@ public static partial class SaveGameSystem
     private static bool s_initialisedOnSystem;
     private static string? s_folder;
 
+    [ThreadStatic]
+    private static MemoryStream? t_buffer;
+
     /// <summary>Sets the folder saves live in (the data folder); the working folder until then.</summary>
     public static void SetSavegameFolder(string folder)
     {
@@ -75,7 +78,9 @@ public static partial class SaveGameSystem
     {
         try
         {
-            using var buffer = new MemoryStream(32 * 1024);
+            // One buffer per thread is reused; the bytes handed back are always a copy of their own.
+            var buffer = t_buffer ??= new MemoryStream(32 * 1024);
+            buffer.SetLength(0);
             Encode(buffer, graph ?? throw new SaveFormatException("There is nothing to save"));
             return buffer.ToArray();
         }
