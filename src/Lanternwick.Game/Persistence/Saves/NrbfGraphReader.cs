@@ -24,9 +24,9 @@ internal sealed class NrbfGraphReader
     private readonly ISaveSurrogateSelector m_surrogates;
     private readonly Version1To2DeserialisationBinder m_binder;
     private readonly long m_maxElements;
-    private readonly Dictionary<SerializationRecord, object?> m_built;
+    private readonly Dictionary<SerializationRecordId, object?> m_built;
     private readonly Queue<(object Target, SerializationRecord Record)> m_toFill;
-    private readonly HashSet<SerializationRecord> m_valuesInProgress = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SerializationRecordId> m_valuesInProgress = new();
     private readonly List<object> m_created;
     private readonly Dictionary<TypeName, Type> m_typeByName = new(128, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new(32);
@@ -34,7 +34,7 @@ internal sealed class NrbfGraphReader
 
     private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size, int records)
     {
-        m_built = new Dictionary<SerializationRecord, object?>(records, ReferenceEqualityComparer.Instance);
+        m_built = new Dictionary<SerializationRecordId, object?>(records);
         m_toFill = new Queue<(object, SerializationRecord)>(records);
         m_created = new List<object>(records);
         m_model = model;
@@ -138,7 +138,7 @@ internal sealed class NrbfGraphReader
         if (!declared.IsAssignableFrom(type) && !(declared.IsEnum && type == declared))
             throw new SaveFormatException("A " + declared.Name + " was expected where the save holds a " + type.Name);
         if (type.IsValueType) return ReadValueRecord(record, type, depth);
-        if (m_built.TryGetValue(record, out var existing)) return existing;
+        if (m_built.TryGetValue(record.Id, out var existing)) return existing;
         var shape = m_model.ShapeOf(type);
         if (SurrogateOf(type) is { } surrogate)
         {
@@ -149,25 +149,32 @@ internal sealed class NrbfGraphReader
                 Engine.Logging.Log.Error("The save's reference to " + asset + " does not fit a " + declared.Name + "; it loads as empty");
                 asset = null;
             }
-            m_built[record] = asset;
+            m_built[record.Id] = asset;
             return asset;
         }
         object target = shape.Kind switch
         {
             ShapeKind.Record => RuntimeHelpers.GetUninitializedObject(type),
-            ShapeKind.List => Activator.CreateInstance(type)!,
+            ShapeKind.List => NewList(shape, record),
             ShapeKind.Dictionary => Activator.CreateInstance(type)!,
             _ => throw new SaveFormatException("A save cannot hold a " + type.Name + " by reference"),
         };
-        m_built[record] = target;
+        m_built[record.Id] = target;
         m_created.Add(target);
         m_toFill.Enqueue((target, record));
         return target;
     }
 
+    /// <summary>A list with room for the items the record says it holds (at most what the file could hold).</summary>
+    private object NewList(TypeShape shape, SerializationRecord record)
+    {
+        int capacity = record is ClassRecord list && Member(list, "_size") is int size && size > 0 && size <= m_maxElements ? size : 0;
+        return shape.NewList!(capacity);
+    }
+
     private object ReadArray(SerializationRecord record, Type declared)
     {
-        if (m_built.TryGetValue(record, out var existing))
+        if (m_built.TryGetValue(record.Id, out var existing))
         {
             if (!declared.IsInstanceOfType(existing)) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
             return existing!;
@@ -175,7 +182,7 @@ internal sealed class NrbfGraphReader
         if (!declared.IsSZArray) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
         var element = declared.GetElementType()!;
         var array = Array.CreateInstance(element, CheckedLength(record));
-        m_built[record] = array;
+        m_built[record.Id] = array;
         m_toFill.Enqueue((array, record));
         return array;
     }
@@ -192,7 +199,7 @@ internal sealed class NrbfGraphReader
         }
         if (SurrogateOf(type) is { } surrogate)
             return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
-        if (!m_valuesInProgress.Add(record)) throw new SaveFormatException("The save holds a " + type.Name + " that contains itself");
+        if (!m_valuesInProgress.Add(record.Id)) throw new SaveFormatException("The save holds a " + type.Name + " that contains itself");
         try
         {
             var shape = m_model.ShapeOf(type);
@@ -202,7 +209,7 @@ internal sealed class NrbfGraphReader
         }
         finally
         {
-            m_valuesInProgress.Remove(record);
+            m_valuesInProgress.Remove(record.Id);
         }
     }
 

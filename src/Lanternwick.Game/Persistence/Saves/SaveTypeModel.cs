@@ -114,6 +114,7 @@ public sealed class SaveTypeModel
             {
                 Type = type, Kind = ShapeKind.List, Name = "System.Collections.Generic.List`1[[" + QualifiedName(element) + "]]",
                 Element = element, MemberType = BinaryType.SystemClass, ItemsArrayType = element.MakeArrayType(),
+                NewList = ListFactory(type),
             };
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
@@ -173,6 +174,13 @@ public sealed class SaveTypeModel
             }
         }
         return members.ToArray();
+    }
+
+    private static Func<int, System.Collections.IList> ListFactory(Type listType)
+    {
+        var capacity = System.Linq.Expressions.Expression.Parameter(typeof(int));
+        var create = System.Linq.Expressions.Expression.New(listType.GetConstructor(new[] { typeof(int) })!, capacity);
+        return System.Linq.Expressions.Expression.Lambda<Func<int, System.Collections.IList>>(create, capacity).Compile();
     }
 
     /// <summary>The comparer a dictionary of this key records: the key's default one.</summary>
