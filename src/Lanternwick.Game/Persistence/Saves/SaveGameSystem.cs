@@ -259,10 +259,19 @@ public static partial class SaveGameSystem
 
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, WriteIndented = true };
 
+    /// <summary>The graph as field-keyed JSON text, for looking at; false (with the failure logged) when it cannot be written.</summary>
     public static bool SaveAsJson(string path, object graph)
     {
-        File.WriteAllText(path, JsonSerializer.Serialize(graph, graph.GetType(), s_json));
-        return true;
+        try
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(graph, graph.GetType(), s_json));
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error("Could not write " + graph.GetType().Name + " as JSON to " + path + ": " + ex.Message);
+            return false;
+        }
     }
 
     public static T? LoadFromJson<T>(string path) => JsonSerializer.Deserialize<T>(File.ReadAllText(path), s_json);
