@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;
@@ -7,11 +6,4 @@ namespace Lanternwick.Game.Board;
 internal static class BoardText
 {
     public static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
-
-    /// <summary>Fills {0}… in; a translation with a broken pattern is shown as it is.</summary>
-    public static string Format(string pattern, params object[] args)
-    {
-        try { return string.Format(CultureInfo.CurrentCulture, pattern, args); }
-        catch (FormatException) { return pattern; }
-    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Board;
@@ -204,7 +205,7 @@ public partial class GridManager
         var banner = TextBannerBehaviour.instance;
         if (extraTurnsGiven >= 1 && banner != null)
         {
-            string text = BoardText.Format(BoardText.Translate(m_extraMovesMessage), extraTurnsGiven);
+            string text = TranslatedText.Format(m_extraMovesMessage, extraTurnsGiven);
             yield return banner._ShowBanner(text, false, 1f);
         }
     }

@@ -12,6 +12,8 @@ public static class GameScenes
 
     /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
     public static string? RequestedConstellation { get; set; }
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public static string? RequestedCharacter { get; set; }
 
     public static void RegisterAll()
     {

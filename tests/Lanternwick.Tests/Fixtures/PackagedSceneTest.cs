@@ -22,6 +22,7 @@ public abstract class PackagedSceneTest : IDisposable
     public virtual void Dispose()
     {
         GameScenes.RequestedLevel = null;
+        GameScenes.RequestedCharacter = null;
         OrthoCamera.Main = new OrthoCamera();
         ContentDatabase.Current = null;
         EngineLoop.Reset();

@@ -29,8 +29,15 @@ public static partial class SaveGameSystem
     /// <summary>Sets the folder saves live in (the data folder); the working folder until then.</summary>
     public static void SetSavegameFolder(string folder)
     {
-        Directory.CreateDirectory(folder);
         s_folder = Path.GetFullPath(folder);
+        try
+        {
+            Directory.CreateDirectory(s_folder);
+        }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
+        {
+            Log.Error("Could not create the save folder " + s_folder + ": " + ex.Message);
+        }
         AtomicFile.DeleteLeftovers(s_folder);
     }
 
@@ -162,7 +169,7 @@ public static partial class SaveGameSystem
             }
             return File.ReadAllBytes(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not read " + path + ": " + ex.Message);
             return Array.Empty<byte>();
@@ -188,7 +195,7 @@ public static partial class SaveGameSystem
             copy.Position = 0;
             return LoadFromStream<T>(copy);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not read " + path + ": " + ex.Message);
             return null;
@@ -210,7 +217,7 @@ public static partial class SaveGameSystem
         {
             AtomicFile.Write(PathFromFilename(name), bytes, PathFromFilename(name + "_backup"));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not write " + PathFromFilename(name) + ": " + ex.Message);
         }
@@ -232,7 +239,7 @@ public static partial class SaveGameSystem
         {
             AtomicFile.Write(PathFromFilename(name), File.ReadAllBytes(temp), PathFromFilename(name + "_backup"));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not replace " + PathFromFilename(name) + ": " + ex.Message);
         }
@@ -267,7 +274,7 @@ public static partial class SaveGameSystem
             File.WriteAllText(path, JsonSerializer.Serialize(graph, graph.GetType(), s_json));
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException || DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not write " + graph.GetType().Name + " as JSON to " + path + ": " + ex.Message);
             return false;
@@ -292,7 +299,7 @@ public static partial class SaveGameSystem
             File.Move(from, PathFromFilename(asideName));
             return asideName;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not move " + from + " aside: " + ex.Message);
             return null;
