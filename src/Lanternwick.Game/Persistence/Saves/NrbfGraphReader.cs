@@ -28,15 +28,16 @@ internal sealed class NrbfGraphReader
     private readonly Queue<(object Target, SerializationRecord Record)> m_toFill;
     private readonly HashSet<SerializationRecordId> m_valuesInProgress = new();
     private readonly List<object> m_created;
-    private readonly Dictionary<TypeName, Type> m_typeByName = new(128, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SerializationRecordId, Type> m_recordTypes;
     private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new(32);
-    private readonly Dictionary<object, string?[]> m_presentMembers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, string?[]> m_presentMembers = new(64);
 
     private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size, int records)
     {
         m_built = new Dictionary<SerializationRecordId, object?>(records);
         m_toFill = new Queue<(object, SerializationRecord)>(records);
         m_created = new List<object>(records);
+        m_recordTypes = new Dictionary<SerializationRecordId, Type>(records);
         m_model = model;
         m_surrogates = surrogates;
         m_binder = binder;
@@ -94,9 +95,8 @@ internal sealed class NrbfGraphReader
 
     private Type TypeOf(SerializationRecord record)
     {
-        var name = record.TypeName;
-        if (m_typeByName.TryGetValue(name, out var known)) return known;
-        m_typeByName[name] = known = TypeNamed(name);
+        if (m_recordTypes.TryGetValue(record.Id, out var known)) return known;
+        m_recordTypes[record.Id] = known = TypeNamed(record.TypeName);
         return known;
     }
 
@@ -232,13 +232,13 @@ internal sealed class NrbfGraphReader
 
     /// <summary>
     /// For each field of the shape, the name it has in records of this class, or null when they
-    /// lack it. Records of one class share their member names, so this is worked out once.
+    /// lack it. Records of one class share their description, so this is worked out once.
     /// </summary>
     private string?[] PresentMembers(ClassRecord record, TypeShape shape)
     {
-        var names = record.MemberNames;
-        if (m_presentMembers.TryGetValue(names, out var present)) return present;
-        var set = new HashSet<string>(names, StringComparer.Ordinal);
+        // A file that described one class twice with other members is caught where a member is read.
+        if (m_presentMembers.TryGetValue(shape.Type, out var present)) return present;
+        var set = new HashSet<string>(record.MemberNames, StringComparer.Ordinal);
         present = new string?[shape.Members.Length];
         for (int i = 0; i < present.Length; i++)
         {
@@ -246,7 +246,7 @@ internal sealed class NrbfGraphReader
             present[i] = set.Contains(member.Name) ? member.Name
                 : member.AlternativeName != null && set.Contains(member.AlternativeName) ? member.AlternativeName : null;
         }
-        m_presentMembers[names] = present;
+        m_presentMembers[shape.Type] = present;
         return present;
     }
 
