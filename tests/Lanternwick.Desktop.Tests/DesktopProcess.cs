@@ -32,9 +32,12 @@ public static class DesktopProcess
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Runs the program with a window: directly on a desktop, otherwise through xvfb-run.</summary>
-    public static RunResult RunWithWindow(params string[] args)
+    public static RunResult RunWithWindow(params string[] args) => RunWithWindow(null, args);
+
+    /// <summary>As <see cref="RunWithWindow(string[])"/>, with changes to the program's environment.</summary>
+    public static RunResult RunWithWindow(Action<IDictionary<string, string?>>? environment, params string[] args)
     {
-        if (HasDisplay()) return Run("dotnet", [ProgramPath(), .. args]);
+        if (HasDisplay()) return Run("dotnet", [ProgramPath(), .. args], environment);
         string? xvfbRun = FindOnPath("xvfb-run");
         if (xvfbRun == null)
         {
@@ -42,7 +45,7 @@ public static class DesktopProcess
                 "The window tests need a display: there is no DISPLAY or WAYLAND_DISPLAY and xvfb-run is not installed " +
                 "(on Debian: apt-get install xvfb xauth).");
         }
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args]);
+        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args], environment);
     }
 
     public static RunResult Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)

@@ -16,6 +16,7 @@ public sealed class ViewRegistry
     {
         var registry = new ViewRegistry();
         registry.Add(TitleScreen.SceneName, new TitleView());
+        registry.Add(SettingsScreen.SceneName, new SettingsView());
         var battle = new BattleView();
         registry.Add(BoardPreviewScene.SceneName, battle);
         registry.Add(BattleView.BattleSceneName, battle);

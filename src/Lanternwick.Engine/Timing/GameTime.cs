@@ -15,6 +15,12 @@ public static class GameTime
 
     public static float TimeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// A player's choice of faster animations: multiplies scaled time on top of the time scale,
+    /// which pauses and unpauses leave alone.
+    /// </summary>
+    public static float PlaybackSpeed { get; set; } = 1f;
+
     /// <summary>Scaled time since the process started.</summary>
     public static double Time { get; private set; }
 
@@ -30,7 +36,7 @@ public static class GameTime
         float dt = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         FrameCount++;
         UnscaledDeltaTime = dt;
-        DeltaTime = dt * TimeScale;
+        DeltaTime = dt * TimeScale * PlaybackSpeed;
         Time += DeltaTime;
         TimeSinceSceneOpened += DeltaTime;
         RealTime += dt;
@@ -42,6 +48,7 @@ public static class GameTime
     {
         DeltaTime = UnscaledDeltaTime = 0;
         TimeScale = 1f;
+        PlaybackSpeed = 1f;
         Time = TimeSinceSceneOpened = RealTime = 0;
         FrameCount = 0;
     }

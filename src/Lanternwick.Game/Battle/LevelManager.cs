@@ -46,6 +46,8 @@ public partial class LevelManager : Singleton<LevelManager>
     public string? m_defeatHurtSound;
     public string? m_defeatSound;
     public string? m_defeatAnimationStartSound;
+    public string? m_wallHitSound;
+    public string? m_wallDownSound;
     public StatRewardStatus? m_statRewardStatusEffectTemplate;
     public Tile? m_rewardFlowerTemplate;
     public StatTypeEnumData? m_statTypeEnumData;

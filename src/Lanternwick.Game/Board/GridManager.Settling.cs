@@ -4,6 +4,7 @@ using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Audio;
 
 namespace Lanternwick.Game.Board;
 
@@ -165,6 +166,7 @@ public partial class GridManager
             var tiles = set.Select(c => c.Tile).OfType<Tile>().ToList();
             if (tiles.Count == 0) continue;
             if (!isCombo) PostMatchSound(tiles[0]);
+            if (set.Count > 3) PostSound(AudioEvents.BigMatch[Math.Min(set.Count - 4, AudioEvents.BigMatch.Length - 1)]);
             if (set.Count > 3)
             {
                 controller?.IncreasePlayerActionCount(1);

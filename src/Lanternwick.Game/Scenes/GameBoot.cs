@@ -3,6 +3,7 @@ using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Settings;
 
 namespace Lanternwick.Game.Scenes;
 
@@ -19,6 +20,8 @@ public static class GameBoot
     {
         PackagedResources.Current = resources;
         Preferences.Current = preferences;
+        GameSettings.Current = new GameSettings(preferences);
+        GameSettings.Current.ApplyAnimationSpeed();
 
         string? sheet = resources.ReadText(TranslationSheet);
         if (sheet == null) Log.Error("No translation sheet at " + TranslationSheet + "; texts show their keys");

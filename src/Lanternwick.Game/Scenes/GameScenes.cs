@@ -16,6 +16,7 @@ public static class GameScenes
         SceneManager.Register(BoardPreviewScene.SceneName, BoardPreviewScene.Build);
         SceneManager.Register(BattleScene.SceneName, BattleScene.Build);
         SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
+        SceneManager.Register(SettingsScreen.SceneName, SettingsScreen.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

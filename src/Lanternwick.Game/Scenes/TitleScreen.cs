@@ -1,6 +1,8 @@
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Audio;
 
 namespace Lanternwick.Game.Scenes;
 
@@ -20,6 +22,7 @@ public sealed class TitleScreen : Component
     public static void Build(Scene scene)
     {
         scene.CreateObject("Title Screen").AddComponent<TitleScreen>();
+        AudioSystem.PostEvent(MusicEvents.Menu);
     }
 
     protected override void Awake() => StartButton.Clicked += OnStart;

@@ -78,6 +78,7 @@ public static class TilePainter
         var canvas = CanvasFor(tile, grid, frame, pose);
         if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.m_visual);
+        LightMarkPainter.DrawIfOn(tile, canvas);
         StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);
