@@ -7,6 +7,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Development;
 
 namespace Lanternwick.Desktop.Tests;
 

@@ -83,6 +83,8 @@ public class RandomisedTile : Lanternwick.Engine.Scenes.Component
 public class ResourceCost
 {
     public int m_amount;
+
+    public int Amount => m_amount;
 #pragma warning disable IDE1006 // authored under this name
     public ResourceType resourceType = ResourceType.MAX;
 #pragma warning restore IDE1006

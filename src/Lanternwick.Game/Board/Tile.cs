@@ -43,6 +43,9 @@ public partial class Tile : Component
     /// <summary>Which procedural drawing the front end uses for this tile.</summary>
     public string m_visual = "";
 
+    /// <summary>Which drawing the front end uses for the tile.</summary>
+    public string Visual => m_visual;
+
     // Run-time state.
     private bool m_initialisedInScene;
     private Vector2 m_startingScale = Vector2.One;

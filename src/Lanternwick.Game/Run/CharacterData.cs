@@ -21,6 +21,11 @@ public class CharacterData
 
     public string GetPrettyName() => m_characterName;
 
+    /// <summary>The look of the character's tile, if it has one.</summary>
+    public string? TileVisual => m_tileTemplate?.m_visual;
+
+    public Common.Colour TypeColour => m_characterType.m_typeColour;
+
     public string GetUnlockTypeName() => "UI/CHARACTER";
 }
 

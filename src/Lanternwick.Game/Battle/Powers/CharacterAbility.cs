@@ -21,6 +21,8 @@ public abstract class CharacterAbility : Ability, IValidatedContent
     /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
     public List<ResourceCost> m_costs = new();
 
+    public IReadOnlyList<ResourceCost> Costs => m_costs;
+
     /// <summary>Actions paid on use; a negative cost gives actions.</summary>
     public int m_actionCost;
 

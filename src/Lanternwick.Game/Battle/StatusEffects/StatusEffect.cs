@@ -21,6 +21,9 @@ public abstract class StatusEffect : Component, IValidatedContent
     /// <summary>Which drawing the front end uses for this effect.</summary>
     public string m_visual = "";
 
+    /// <summary>Which drawing the front end uses for the effect.</summary>
+    public string Visual => m_visual;
+
     protected StatusEffectState m_state = null!;
 
     private Vector2 m_authoredScale = Vector2.One;

@@ -44,6 +44,9 @@ public class FlowerGardenBehaviour : NumberDisplay
     /// <summary>How long a lost flower stays on show wilting.</summary>
     public float m_wiltTime = 0.9f;
 
+    /// <summary>Seconds a lost flower takes to wilt away.</summary>
+    public float WiltTime => m_wiltTime;
+
     private Vector2 m_halfGridWorldSize;
     private List<HealthFlower> m_flowers = new();
     private List<HealthFlower> m_wilting = new();

@@ -60,7 +60,7 @@ public class EnemyAbilityTests
 
         Assert.True(after.SequenceEqual(result.Board) && healths == result.Healths,
             $"{why}: got {string.Join("/", result.Board)} with {result.Healths}");
-        Assert.True(effects == EffectRequests.Active.Count(e => e.Name == "hit"), why);
+        Assert.True(effects == EffectRequests.Current.Active.Count(e => e.Name == "hit"), why);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class EnemySpawnAbilityTests
         Assert.True(resources == f.Recorder.Resources.Count, why);
         bool spawned = !board.SequenceEqual(after);
         Assert.Equal(spawned ? 1 : 0, f.Recorder.Spawns - spawnsBefore);
-        Assert.Equal(spawned ? 1 : 0, EffectRequests.Active.Count(e => e.Name == "morph"));
+        Assert.Equal(spawned ? 1 : 0, EffectRequests.Current.Active.Count(e => e.Name == "morph"));
         if (spawned) Assert.Contains(f.TileAt(1, 0)!.Enemy!, f.Grid.EnemyList);
     }
 

@@ -112,7 +112,7 @@ public class AttackPowerTests
         var before = BoardDamage.Snapshot(f.Grid);
         f.Run(new CharacterAttackAllSimilar { m_damage = 1, m_direction = Direction.LEFT }._TriggerAbility()!);
         Assert.Equal("", BoardDamage.Since(before));
-        Assert.Empty(EffectRequests.Active);
+        Assert.Empty(EffectRequests.Current.Active);
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public class AttackPowerTests
         var state = GameRandom.state;
         f.Run(new CharacterAttackRandomTile { m_targetType = TileType.ENEMY, m_damage = 1 }._TriggerAbility()!);
         Assert.Equal(state, GameRandom.state);
-        Assert.Empty(EffectRequests.Active);
+        Assert.Empty(EffectRequests.Current.Active);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class AttackPowerTests
 
         f.Run(new CharacterAttackRow { m_damage = 1 }._TriggerAbility()!);
 
-        Assert.Equal(2, EffectRequests.Active.Count);
-        Assert.All(EffectRequests.Active, e => Assert.Equal(mirrored, e.FlippedOnX));
+        Assert.Equal(2, EffectRequests.Current.Active.Count);
+        Assert.All(EffectRequests.Current.Active, e => Assert.Equal(mirrored, e.FlippedOnX));
     }
 }

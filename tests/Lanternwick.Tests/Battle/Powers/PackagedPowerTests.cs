@@ -68,7 +68,7 @@ public sealed class PackagedPowerTests : PackagedSceneTest
         using var log = new CaptureLogSink();
         var power = PackagedContent.Database.Get<CharacterAbility>(powerName)!;
         GameScenes.RequestedLevel = "meadow_the_crow";
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         var controller = LevelManager.instance!;
         RunUntil(() => controller.GetState() == LevelState.PLAYER_TURN);
@@ -82,7 +82,7 @@ public sealed class PackagedPowerTests : PackagedSceneTest
         RunUntil(() => !handler.IsWaitingForSomethingToFinish());
 
         Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
     }
 
     private static void RunUntil(Func<bool> done)

@@ -15,13 +15,11 @@ public sealed class SupportPowerTests : IDisposable
     public SupportPowerTests()
     {
         OrthoCamera.Main = new OrthoCamera();
-        ProjectileUtils.Clear();
     }
 
     public void Dispose()
     {
         OrthoCamera.Main = m_camera;
-        ProjectileUtils.Clear();
     }
 
     [Theory]
@@ -122,11 +120,11 @@ public sealed class SupportPowerTests : IDisposable
 
         var firing = f.Host.StartSequence(power._TriggerAbility()!);
         BattleFixture.Frames();
-        Assert.Equal(2, ProjectileUtils.Active.Count);
+        Assert.Equal(2, ProjectileUtils.Current.Active.Count);
         while (firing.IsRunning) BattleFixture.Frames();
 
         Assert.Equal("(1,0)-1 (1,3)-2", BoardDamage.Since(before));
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
         Assert.Equal(1, power.GetDamage());
         Assert.Equal(0, new CharacterFireProjectileAbility().GetDamage());
     }

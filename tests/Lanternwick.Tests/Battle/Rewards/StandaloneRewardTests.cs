@@ -23,7 +23,7 @@ public sealed class StandaloneRewardTests : PackagedSceneTest
         using var log = new CaptureLogSink();
         Lanternwick.Engine.Randomness.GameRandom.InitState(seed);
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         var controller = LevelManager.instance;
         for (int frames = 0; controller?.GetState() != LevelState.PLAYER_TURN && frames < 60 * 30; frames++)
         {

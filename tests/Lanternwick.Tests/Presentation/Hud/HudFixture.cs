@@ -75,6 +75,5 @@ public sealed class HudFixture : IDisposable
     public void Dispose()
     {
         F.Dispose();
-        InterfaceHitAreas.Clear();
     }
 }

@@ -3,8 +3,9 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
-namespace Lanternwick.Game.Scenes;
+namespace Lanternwick.Game.Scenes.Development;
 
 public sealed partial class LookBookScene
 {
