@@ -12,7 +12,11 @@ public static class UiText
         ["UI/START"] = "Start",
     };
 
-    public static Func<string, string> TextLookup { get; set; } = PlaceholderLookup;
+    public static Func<string, string> TextLookup
+    {
+        get => Scenes.GameSession.Current.TextLookup ?? PlaceholderLookup;
+        set => Scenes.GameSession.Current.TextLookup = value;
+    }
 
     public static string Get(string key) => TextLookup(key);
 

@@ -12,7 +12,11 @@ public static class GameScenes
     public const string FirstScene = SceneNames.Title;
 
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
-    public static string? RequestedLevel { get; set; }
+    public static string? RequestedLevel
+    {
+        get => GameSession.Current.RequestedLevel;
+        set => GameSession.Current.RequestedLevel = value;
+    }
 
     public static void RegisterAll()
     {

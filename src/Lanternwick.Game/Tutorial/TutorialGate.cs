@@ -11,7 +11,11 @@ namespace Lanternwick.Game.Tutorial;
 public static class TutorialGate
 {
     /// <summary>Answers in the tutorial's place while it is set.</summary>
-    public static Func<BattleAction, bool>? StandInAnswer { get; set; }
+    public static Func<BattleAction, bool>? StandInAnswer
+    {
+        get => Scenes.GameSession.Current.TutorialAnswer;
+        set => Scenes.GameSession.Current.TutorialAnswer = value;
+    }
 
     /// <summary>Whether the action may proceed; it also lets the current stage clear on it.</summary>
     public static bool DoTutorialClearingCheck(BattleAction action) => StandInAnswer?.Invoke(action) ?? true;

@@ -15,7 +15,13 @@ namespace Lanternwick.Game.Battle;
 public class PlayerTurnAbilityHandler
 {
     /// <summary>Stands in for the game record's unlocks until they exist: every power is unlocked.</summary>
-    public static Func<CharacterAbility, bool> IsUnlocked { get; set; } = _ => true;
+    public static Func<CharacterAbility, bool> IsUnlocked
+    {
+        get => Scenes.GameSession.Current.IsUnlocked ?? s_allUnlocked;
+        set => Scenes.GameSession.Current.IsUnlocked = value;
+    }
+
+    private static readonly Func<CharacterAbility, bool> s_allUnlocked = _ => true;
 
     /// <summary>The cells currently offered for selection.</summary>
     public List<Cell> m_cells = new();
