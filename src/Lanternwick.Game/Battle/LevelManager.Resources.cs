@@ -98,11 +98,13 @@ public partial class LevelManager
 
     // ----- Score -----
 
-    /// <summary>Adds the multiplied points; the number rising from the board is the plain amount.</summary>
+    public void AddScore(int amount, int multiplier, Vector2 worldLocation) => AddScore(amount, multiplier, worldLocation, null);
+
+    /// <summary>Adds the multiplied points; the number rising from the board (or the given texts) is the plain amount.</summary>
     public void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride)
     {
         m_state.m_battleScore += amount * multiplier;
-        var risingText = risingTextOverride ?? Grid?.GetRisingTextManager();
+        var risingText = risingTextOverride ?? (Grid != null ? RisingTextManager.instance : null);
         risingText?.SpawnText(worldLocation, amount.ToString(CultureInfo.InvariantCulture), RisingTextManager.Yellow, 0.5f, 2f);
         UpdateBattleScoreUI();
     }

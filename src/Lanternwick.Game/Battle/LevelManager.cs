@@ -129,6 +129,7 @@ public partial class LevelManager : Singleton<LevelManager>
 
     protected override void OnSingletonAwake()
     {
+        Context!.Set<IBoardController>(this);
         m_gardenSlot ??= FindOrCreateSlot(GARDEN_SLOT_NAME, withCell: true);
         m_bossSlot ??= FindOrCreateSlot(BOSS_SLOT_NAME, withCell: true);
         m_backgroundSlot ??= FindOrCreateSlot(BACKGROUND_SLOT_NAME, withCell: false);
@@ -183,7 +184,11 @@ public partial class LevelManager : Singleton<LevelManager>
 
     protected override void Update() => m_stateMachine.StateUpdate();
 
-    protected override void OnSingletonDestroy() => FollowBossHealth(null);
+    protected override void OnSingletonDestroy()
+    {
+        FollowBossHealth(null);
+        Context?.Remove<IBoardController>(this);
+    }
 
     // ----- Set-up -----
 

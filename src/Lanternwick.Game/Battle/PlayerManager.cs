@@ -5,8 +5,12 @@ using Lanternwick.Game.Run;
 namespace Lanternwick.Game.Battle;
 
 /// <summary>The battle's view of the player's run stats: the garden's health and the character.</summary>
-public class PlayerManager : PersistentSingleton<PlayerManager>
+public class PlayerManager : PersistentSingleton<PlayerManager>, IBoardPlayer
 {
+    protected override void OnSingletonAwake() => Context!.Set<IBoardPlayer>(this);
+
+    protected override void OnSingletonDestroy() => Context?.Remove<IBoardPlayer>(this);
+
     private PlayerState m_playerState = new();
 
     /// <summary>Current health and the change that led to it.</summary>
@@ -58,6 +62,8 @@ public class PlayerManager : PersistentSingleton<PlayerManager>
     public CharacterData? GetCharacter() => m_playerState.GetCharacter();
 
     public CharacterTile? GetTileTemplate() => m_playerState.GetCharacter()?.m_tileTemplate;
+
+    public string? ChargedEffect => m_playerState.GetCharacter()?.m_chargedEffectTemplate;
 
     public List<CharacterAbility> GetActiveAbilities() => m_playerState.GetAbilities();
 

@@ -84,7 +84,7 @@ public partial class GridManager
     {
         if (tile == null || tile.Health <= 0) return;
         tile.TriggerResistMoveAnim();
-        GetRisingTextManager()?.SpawnText(tile.gameObject.Position, BoardText.Translate(ResistTextKey), null, 1f, 1f);
+        Feedback.ShowText(tile.gameObject.Position, BoardText.Translate(ResistTextKey), null, 1f, 1f);
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ namespace Lanternwick.Game.Presentation;
 /// </summary>
 public class RisingTextManager : Component
 {
-    public static readonly Colour Yellow = new(1f, 0.86f, 0.25f, 1f);
-    public static readonly Colour Red = new(0.95f, 0.3f, 0.3f, 1f);
+    public static readonly Colour Yellow = Board.BoardColours.Yellow;
+    public static readonly Colour Red = Board.BoardColours.Red;
 
     /// <summary>The look new texts copy; a plain text when none is set.</summary>
     public RisingTextBehaviour? m_risingTextTemplate;

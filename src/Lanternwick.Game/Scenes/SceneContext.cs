@@ -32,6 +32,9 @@ public class SceneContext : ISceneContext
 
     public InterfaceHitAreas HitAreas { get; } = new();
 
+    /// <summary>Where the scene's board shows its texts, banners, effects and sounds.</summary>
+    public Board.IBoardFeedback Feedback { get; set; } = new SceneBoardFeedback();
+
     /// <summary>The managers of floating texts on this scene, oldest first: the first one still alive is the board's.</summary>
     public List<RisingTextManager> RisingTextManagers { get; } = new();
 

@@ -28,7 +28,7 @@ public sealed class RecordingController : IBoardController
 
     public void IncreaseResource(Tile tile) => Resources.Add((tile.Resource, tile.ResourceValue));
 
-    public void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride) =>
+    public void AddScore(int amount, int multiplier, Vector2 worldLocation) =>
         Scores.Add((amount, multiplier, worldLocation));
 
     public void IncreasePlayerActionCount(int amount) => ExtraActions += amount;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Common;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;

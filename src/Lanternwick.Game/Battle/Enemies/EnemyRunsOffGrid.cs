@@ -27,7 +27,7 @@ public class EnemyRunsOffGrid : EnemyAbility, IValidatedContent
         var grid = GetGrid();
         if (grid == null || GetOwnCell(tile) == null) yield break;
 
-        grid.GetRisingTextManager()?.SpawnText(tile.gameObject.Position, Translate(RunTextKey), null, 1f, 1f);
+        grid.Feedback.ShowText(tile.gameObject.Position, Translate(RunTextKey), null, 1f, 1f);
         yield return Wait.Seconds(1f);
 
         if (string.IsNullOrEmpty(tile.m_visual))

@@ -1,7 +1,8 @@
+using Lanternwick.Game.Common;
 using System.Numerics;
 using Lanternwick.Engine.Timing;
 
-namespace Lanternwick.Game.Presentation;
+namespace Lanternwick.Game.Common;
 
 /// <summary>An overlay whose opacity eases towards a target, such as the bottom-row warning.</summary>
 public sealed class AlphaFader
