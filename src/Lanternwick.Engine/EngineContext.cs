@@ -30,6 +30,7 @@ public sealed class EngineContext
     internal readonly PointerState Pointer = new();
     internal readonly XorShift128 Random = new();
     internal readonly List<Logging.ILogSink> LogCaptures = new();
+    internal readonly List<SceneObject> FrameObjects = new();
 
     public OrthoCamera MainCamera { get; set; } = new();
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Tutorial;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Run;

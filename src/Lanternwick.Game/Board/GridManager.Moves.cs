@@ -4,6 +4,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Board;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Scenes;
 

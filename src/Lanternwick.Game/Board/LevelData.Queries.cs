@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;

@@ -6,6 +6,9 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;

@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;

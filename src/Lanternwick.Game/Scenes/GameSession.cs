@@ -1,5 +1,6 @@
 using Lanternwick.Engine;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Tutorial;

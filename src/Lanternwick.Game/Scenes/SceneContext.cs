@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;

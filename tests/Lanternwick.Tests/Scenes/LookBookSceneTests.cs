@@ -4,6 +4,8 @@ using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;

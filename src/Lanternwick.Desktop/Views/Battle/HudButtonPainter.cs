@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;

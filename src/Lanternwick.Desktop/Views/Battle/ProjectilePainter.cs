@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Board;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

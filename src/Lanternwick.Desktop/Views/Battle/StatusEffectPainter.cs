@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Raylib_cs;

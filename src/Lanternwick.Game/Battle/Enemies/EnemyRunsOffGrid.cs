@@ -8,7 +8,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using static Lanternwick.Game.Battle.BattleText;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest takes fright and flees: it calls out, runs off in a straight line and is gone once

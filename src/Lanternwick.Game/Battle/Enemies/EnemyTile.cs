@@ -3,9 +3,10 @@ using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest (or boss) side of an enemy tile: its abilities with a cooldown each, its sounds,

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Lanternwick.Game.Battle.Enemies;
 using static Lanternwick.Game.Battle.BattleText;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Something that acts on the board: a character's power or a pest's ability. Authored data,

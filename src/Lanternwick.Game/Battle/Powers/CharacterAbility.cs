@@ -4,7 +4,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using static Lanternwick.Game.Battle.BattleText;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// One of the character's powers: paid for with gathered resources (and possibly actions), it

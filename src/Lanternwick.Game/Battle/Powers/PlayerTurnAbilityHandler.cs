@@ -1,18 +1,20 @@
 using System.Collections;
 using Lanternwick.Engine.Logging;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Tutorial;
 using static Lanternwick.Game.Battle.BattleText;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Runs the character's powers during the player's turn: opens and closes a targeted power's
 /// choice of cells, pays a power's costs and plays it out on the board, and answers whether
 /// the innate push can be used on a cell.
 /// </summary>
-public class PlayerTurnAbilityHandler
+public class PlayerTurnAbilityHandler : IPowerTargeting
 {
     /// <summary>Stands in for the game record's unlocks until they exist: every power is unlocked.</summary>
     public static Func<CharacterAbility, bool> IsUnlocked
@@ -79,6 +81,15 @@ public class PlayerTurnAbilityHandler
         m_cells = new List<Cell>(targetableCells);
         var character = Grid?.GetCharacterCell()?.Tile;
         character?.StartSequence(character._TriggerSpecialAnim(null));
+    }
+
+    bool IPowerTargeting.IsAwaitingSelection => m_awaitingSelection;
+
+    public void UseTargetedPowerOn(Cell cell)
+    {
+        var power = m_targetableAbilityInProcess;
+        CancelCellSelection();
+        if (power != null) StartAbility(power, cell, true);
     }
 
     public void CancelCellSelection()

@@ -3,7 +3,7 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Tutorial;
 using static Lanternwick.Game.Battle.BattleText;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// When a power's button can be used and what pressing it does. The button itself (icon, cost,

@@ -6,7 +6,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>
 /// A shot in flight, made from an authored template. It flies along its forward axis (its local

@@ -1,4 +1,4 @@
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>
 /// The projectiles in flight in one scene, and the trails of those gone until they have faded:

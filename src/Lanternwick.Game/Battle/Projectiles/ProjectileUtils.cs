@@ -5,7 +5,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>
 /// Launches projectiles and flies them across the board frame by frame. The projectiles in

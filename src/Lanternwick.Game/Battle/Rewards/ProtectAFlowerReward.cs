@@ -2,7 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>Won by keeping the reward flower, planted in the last row, alive until the win.</summary>
 [Serializable]

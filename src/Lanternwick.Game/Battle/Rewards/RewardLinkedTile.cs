@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// The reward flower's companion: it carries the flower reward the tile stands for, shows that

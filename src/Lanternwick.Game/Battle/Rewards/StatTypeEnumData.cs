@@ -1,6 +1,6 @@
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>How each reward stat is shown and what it is worth: its icon, the flower that carries it, its points.</summary>
 public class StatTypeEnumData

@@ -1,7 +1,7 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>Won by winning before the given number of enemy turns have passed.</summary>
 [Serializable]

@@ -4,6 +4,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation.Panels;

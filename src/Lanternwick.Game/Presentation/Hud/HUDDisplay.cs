@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Presentation.Hud;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;

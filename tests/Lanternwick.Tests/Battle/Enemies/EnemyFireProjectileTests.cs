@@ -1,6 +1,8 @@
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Fixtures;

@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;

@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Tests.Fixtures;

@@ -1,9 +1,11 @@
 using Lanternwick.Engine;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Rendering;
-using Lanternwick.Engine.Timing;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;

@@ -1,5 +1,9 @@
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Battle.StatusEffects;

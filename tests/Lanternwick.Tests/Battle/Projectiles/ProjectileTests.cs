@@ -2,6 +2,8 @@ using Lanternwick.Engine;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes;
