@@ -24,7 +24,7 @@ public delegate void ResourceAddFromLocation(ResourceType resource, Vector2 posi
 /// the battle record. Turns and actions, resources and score, the wall and the objectives
 /// live in the other parts of this class.
 /// </summary>
-public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveController
+public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveController, IHudRules
 {
     public const string GARDEN_SLOT_NAME = "GardenSlot";
     public const string BOSS_SLOT_NAME = "BossSlot";
@@ -136,6 +136,7 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     {
         Context!.Set<IBoardController>(this);
         Context.Set<Board.Input.IMoveController>(this);
+        Context.Set<IHudRules>(this);
         m_gardenSlot ??= FindOrCreateSlot(GARDEN_SLOT_NAME, withCell: true);
         m_bossSlot ??= FindOrCreateSlot(BOSS_SLOT_NAME, withCell: true);
         m_backgroundSlot ??= FindOrCreateSlot(BACKGROUND_SLOT_NAME, withCell: false);
@@ -195,6 +196,7 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
         FollowBossHealth(null);
         Context?.Remove<IBoardController>(this);
         Context?.Remove<Board.Input.IMoveController>(this);
+        Context?.Remove<IHudRules>(this);
     }
 
     // ----- Set-up -----

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Scenes;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -86,7 +87,7 @@ public class CharacterAbilityButton : HudElement
     public void Refresh()
     {
         m_interactable = ShouldBeInteractable();
-        bool charged = m_ability != null && LevelManager.instance?.HasVisualResourcesForAbility(m_ability) == true;
+        bool charged = m_ability != null && SceneContext.Find<IHudRules>()?.IsPowerCharged(m_ability) == true;
         if (charged && !m_wasCharged) m_pulseTimer = m_pulseTime;
         m_wasCharged = charged;
     }
@@ -94,9 +95,9 @@ public class CharacterAbilityButton : HudElement
     /// <summary>The player's turn, input ready with nothing running, and the counters cover the costs. Actions left are not asked.</summary>
     public bool ShouldBeInteractable()
     {
-        var battle = LevelManager.instance;
         if (m_ability == null) return false;
-        return HudRules.PowerButtonUsable(TurnSnapshot.Of(battle), battle?.HasVisualResourcesForAbility(m_ability) == true);
+        var rules = SceneContext.Find<IHudRules>();
+        return rules != null ? rules.IsPowerUsable(m_ability) : HudRules.PowerButtonUsable(TurnSnapshot.Of(null), false);
     }
 
     /// <summary>A tap: the power goes to the player's turn, unless the button should not have taken it.</summary>
