@@ -36,7 +36,7 @@ public class PlayerManager : PersistentSingleton<PlayerManager>, IBoardPlayer
         OnPlayerHealthUpdated?.Invoke(m_playerState.GetCurrentHealth(), -amount);
         LevelManager.instance?.OnPlayerDamaged();
         var sound = m_playerState.GetCharacter()?.m_hitSound;
-        if (!string.IsNullOrEmpty(sound)) Lanternwick.Engine.Audio.AudioSystem.PostEvent(sound);
+        Sounds.Post(sound);
     }
 
     public void Heal(int amount)

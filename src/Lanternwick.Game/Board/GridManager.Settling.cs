@@ -1,9 +1,9 @@
-using Lanternwick.Game.Common;
 using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Common;
 
 namespace Lanternwick.Game.Board;
 
@@ -200,7 +200,7 @@ public partial class GridManager
 
         if (extraTurnsGiven >= 1 && Feedback.HasBanner)
         {
-            string text = BoardText.Format(BoardText.Translate(m_extraMovesMessage), extraTurnsGiven);
+            string text = BoardText.Format(Texts.Translate(m_extraMovesMessage), extraTurnsGiven);
             yield return Feedback._ShowBanner(text);
         }
     }

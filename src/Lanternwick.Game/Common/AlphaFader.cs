@@ -1,4 +1,3 @@
-using Lanternwick.Game.Common;
 using System.Numerics;
 using Lanternwick.Engine.Timing;
 

@@ -6,7 +6,8 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.Enemies;
 

@@ -6,6 +6,8 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
+using static Lanternwick.Game.Common.Sounds;
+
 namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
@@ -166,10 +168,5 @@ public class EnemyTile : Component
     {
         Post(m_attackSound);
         yield return m_tile._TriggerAttackAnim(direction);
-    }
-
-    private static void Post(string? name)
-    {
-        if (!string.IsNullOrEmpty(name)) AudioSystem.PostEvent(name);
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Lanternwick.Game.Battle.Enemies;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.Powers;
 

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.Powers;
 

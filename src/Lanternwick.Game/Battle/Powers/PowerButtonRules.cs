@@ -1,7 +1,8 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.Powers;
 

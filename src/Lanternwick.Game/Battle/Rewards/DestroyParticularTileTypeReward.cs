@@ -21,7 +21,7 @@ public class DestroyParticularTileTypeReward : ConditionalReward
 
     public DestroyParticularTileTypeReward(Tile? tileType) : this() => m_tileType = tileType;
 
-    public override string GetConditionText() => BattleText.Translate(ConditionKey);
+    public override string GetConditionText() => Texts.Translate(ConditionKey);
 
     public override void AddRewardToLevel(LevelManager levelManager)
     {

@@ -10,7 +10,7 @@ public class ProtectAFlowerReward : ConditionalReward
 {
     public const string ConditionKey = "UI/BONUS_REWARDS/PROTECT_THE";
 
-    public override string GetConditionText() => BattleText.Translate(ConditionKey);
+    public override string GetConditionText() => Texts.Translate(ConditionKey);
 
     /// <summary>Plants the flower in a free cell of the last row; with none free there is no flower to keep.</summary>
     public override void AddRewardToLevel(LevelManager levelManager)

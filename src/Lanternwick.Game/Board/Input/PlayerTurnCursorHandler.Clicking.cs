@@ -4,7 +4,8 @@ using Lanternwick.Engine.Input;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Board.Input;
 

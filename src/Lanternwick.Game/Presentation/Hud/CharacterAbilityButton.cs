@@ -1,4 +1,3 @@
-using Lanternwick.Game.Scenes;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -8,7 +7,9 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Game.Scenes;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -171,7 +172,7 @@ public class CharacterAbilityButton : HudElement
 
     private static void Post(string? sound)
     {
-        if (!string.IsNullOrEmpty(sound)) AudioSystem.PostEvent(sound);
+        Sounds.Post(sound);
     }
 
     private void Listen(LevelManager? battle)

@@ -1,9 +1,9 @@
-using Lanternwick.Game.Scenes;
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
