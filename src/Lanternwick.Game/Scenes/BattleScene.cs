@@ -45,7 +45,7 @@ public static class BattleScene
         var level = GameScenes.ChooseLevel(db, GameScenes.RequestedLevel);
         context.Level = level;
         controller.SetLevelData(level);
-        // No run hands this battle its rewards yet, so it draws its own.
+        // A battle a run opens comes with its rewards; one opened on its own draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
         BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
         bool standAlone = EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());

@@ -6,8 +6,8 @@ namespace Lanternwick.Game.Tutorial;
 
 /// <summary>
 /// Where the battle asks the tutorial whether an action may proceed and tells it what
-/// happened. Until the tutorial itself exists, every action is allowed unless a stand-in
-/// answer is set (tests script one to refuse taps and to see what was offered).
+/// happened. With no tutorial running every action is allowed; a running tutorial (or a test)
+/// answers through <see cref="StandInAnswer"/> to hold taps back and to see what was offered.
 /// </summary>
 public static class TutorialGate
 {

@@ -17,7 +17,7 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class PlayerTurnAbilityHandler : IPowerTargeting
 {
-    /// <summary>Stands in for the game record's unlocks until they exist: every power is unlocked.</summary>
+    /// <summary>Whether the player has unlocked a power; the run answers from the game record, and with no run every power is.</summary>
     public static Func<CharacterAbility, bool> IsUnlocked
     {
         get => Scenes.GameSession.Current.IsUnlocked ?? s_allUnlocked;
