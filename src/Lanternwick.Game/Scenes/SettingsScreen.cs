@@ -16,7 +16,7 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public sealed class SettingsScreen : Component
 {
-    public const string SceneName = "Settings";
+    public const string SceneName = SceneNames.Settings;
     public const string TitleKey = "UI/SETTINGS";
     public const float Left = 60f, Width = 600f;
     public const float FirstRow = 230f, RowHeight = 118f;
@@ -46,7 +46,7 @@ public sealed class SettingsScreen : Component
     };
 
     /// <summary>The scene Back returns to.</summary>
-    public static string ReturnScene => s_returnScene ?? TitleScreen.SceneName;
+    public static string ReturnScene => s_returnScene ?? SceneNames.Title;
 
     public string Title => UiText.Get(TitleKey);
 
@@ -63,7 +63,8 @@ public sealed class SettingsScreen : Component
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Settings").AddComponent<SettingsScreen>();
+        var context = new SceneContext(scene);
+        context.Set(scene.CreateObject("Settings").AddComponent<SettingsScreen>());
     }
 
     public static ScreenRect Row(int index) => new(Left, FirstRow + index * RowHeight, Width, RowHeight - 14);

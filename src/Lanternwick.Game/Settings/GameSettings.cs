@@ -1,3 +1,4 @@
+using Lanternwick.Engine;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence;
@@ -27,8 +28,16 @@ public sealed class GameSettings : IMotionSettings
 
     public GameSettings(Preferences preferences) => m_preferences = preferences;
 
-    /// <summary>The settings of the running game; an in-memory store until the game boots.</summary>
-    public static GameSettings Current { get; set; } = new(new Preferences());
+    /// <summary>The settings of the running game loop, over its preference store until one is set.</summary>
+    public static GameSettings Current
+    {
+        get
+        {
+            var slot = EngineContext.Current.Service<Slot>();
+            return slot.Settings ??= new GameSettings(Preferences.Current);
+        }
+        set => EngineContext.Current.Service<Slot>().Settings = value;
+    }
 
     /// <summary>Raised after any setting changed, with the name of its key.</summary>
     public event Action<string>? Changed;
@@ -114,6 +123,11 @@ public sealed class GameSettings : IMotionSettings
         if (m_preferences.HasKey(key) && m_preferences.GetFloat(key) == value) return;
         m_preferences.SetFloat(key, value);
         Store(key);
+    }
+
+    private sealed class Slot
+    {
+        public GameSettings? Settings;
     }
 
     private void Store(string key)

@@ -38,7 +38,7 @@ public sealed class SynthesisTests
     public void LongerChainsAndBiggerSetsRiseInPitch()
     {
         var chain = Enumerable.Range(1, 4).Select(i => Brightness(SoundBook.Render($"cascade_{i}"))).ToList();
-        var sets = AudioEvents.BigMatch.Select(n => Brightness(SoundBook.Render(n))).ToList();
+        var sets = Enumerable.Range(4, 3).Select(n => Brightness(SoundBook.Render($"match_big_{n}"))).ToList();
         Assert.True(chain.SequenceEqual(chain.Order()), "cascade sounds: " + string.Join(", ", chain));
         Assert.True(sets.SequenceEqual(sets.Order()), "big set sounds: " + string.Join(", ", sets));
     }

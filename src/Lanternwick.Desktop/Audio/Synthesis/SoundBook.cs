@@ -58,11 +58,11 @@ public static partial class SoundBook
         Add("pest_match", s => s.Note(Marimba, 0, 3, 0.2).Note(Marimba, 0.06, 7, 0.2).Note(Thud, 0, -16, 0.18, 0.6f));
 
         // Bigger sets ring higher and longer, on top of the light's own sound.
-        for (int i = 0; i < AudioEvents.BigMatch.Length; i++)
+        for (int i = 0; i < 3; i++)
         {
             int step = i;
             double up = step * 3;
-            Add(AudioEvents.BigMatch[i], s => s.Run(Bell, 0.05, 0.06, 0.9, 1f, 15 + up, 19 + up, 22 + up, 27 + up).Softer(0.8f + step * 0.1f));
+            Add($"match_big_{4 + i}", s => s.Run(Bell, 0.05, 0.06, 0.9, 1f, 15 + up, 19 + up, 22 + up, 27 + up).Softer(0.8f + step * 0.1f));
         }
         // Each link of a chain a step higher.
         double[] chain = { 10, 12, 15, 17 };

@@ -22,9 +22,6 @@ public static class AudioEvents
     public const string PowerFail = "power_fail";
     public const string PowerRefused = "power_refused";
 
-    // Bigger sets, on top of the light's own match sound: index 0 is a set of four
-    public static readonly string[] BigMatch = { "match_big_4", "match_big_5", "match_big_6" };
-
     // Tally lines of the victory and run-end panels
     public const string TallyLine = "tally_line";
     public const string TallyTotal = "tally_total";
@@ -51,6 +48,5 @@ public static class AudioEvents
     public static IReadOnlyList<string> All { get; } = typeof(AudioEvents).GetFields()
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
-        .Concat(BigMatch)
         .ToList();
 }
