@@ -23,7 +23,7 @@ public static class GameTime
 
     /// <summary>
     /// A player's choice of faster animations: multiplies scaled time on top of the time scale,
-    /// which pauses and unpauses leave alone.
+    /// which pauses and unpauses leave alone. A setting rather than clock state, so a reset keeps it.
     /// </summary>
     public static float PlaybackSpeed
     {
@@ -60,7 +60,6 @@ public static class GameTime
         var c = Clock;
         c.DeltaTime = c.UnscaledDeltaTime = 0;
         c.TimeScale = 1f;
-        c.PlaybackSpeed = 1f;
         c.Time = c.TimeSinceSceneOpened = c.RealTime = 0;
         c.FrameCount = 0;
     }

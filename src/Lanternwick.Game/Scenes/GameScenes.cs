@@ -25,6 +25,8 @@ public static class GameScenes
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
         SceneManager.Register(SceneNames.Settings, SettingsScreen.Build);
+        SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
+        SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -6,6 +6,8 @@ public static class SceneNames
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Settings = "Settings";
+    public const string LanguagePicker = "LanguagePicker";
+    public const string Intro = "Intro";
 
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";

@@ -22,14 +22,16 @@ public sealed class SettingsScreen : Component
     public const float FirstRow = 230f, RowHeight = 118f;
 
     public static readonly ScreenRect BackButtonBounds = new(210, 1110, 300, 100);
+    public static readonly ScreenRect PreviousLanguageBounds = new(Left + Width - 330, FirstRow + 22, 70, 70);
+    public static readonly ScreenRect NextLanguageBounds = new(Left + Width - 70, FirstRow + 22, 70, 70);
 
     private static string? s_returnScene;
 
     public ButtonModel BackButton { get; } = new(BackButtonBounds, "UI/BACK") { ClickSound = AudioEvents.Back };
 
-    public ButtonModel PreviousLanguage { get; } = new(new ScreenRect(Left + Width - 330, FirstRow + 22, 70, 70), "<");
+    public ButtonModel PreviousLanguage { get; } = new(PreviousLanguageBounds, "<");
 
-    public ButtonModel NextLanguage { get; } = new(new ScreenRect(Left + Width - 70, FirstRow + 22, 70, 70), ">");
+    public ButtonModel NextLanguage { get; } = new(NextLanguageBounds, ">");
 
     public ScreenRect LanguageRow { get; } = Row(0);
 

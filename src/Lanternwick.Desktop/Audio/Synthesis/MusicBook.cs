@@ -16,6 +16,7 @@ public static class MusicBook
     private static readonly Dictionary<string, MusicStyle> s_styles = new(StringComparer.Ordinal)
     {
         [MusicEvents.Menu] = new(-9, s_major, 64, 4, new[] { 0, 5, 3, 4 }, Flute, Pluck, 0.45, 0.35, 11),
+        [MusicEvents.Intro] = new(-5, s_lydian, 58, 4, new[] { 0, 1, 5, 4 }, Chime, Pluck, 0.4, 0.3, 16),
         [MusicEvents.RunEnd] = new(-4, s_major, 56, 4, new[] { 0, 3, 5, 4 }, Bell, Chime, 0.35, 0.25, 12),
         [MusicEvents.Tutorial] = new(-2, s_major, 70, 4, new[] { 0, 4, 5, 3 }, Marimba, Pluck, 0.55, 0.4, 13),
         [MusicEvents.DailyChallenge] = new(-7, s_dorian, 68, 4, new[] { 0, 3, 0, 4 }, Chime, Pluck, 0.5, 0.4, 14),

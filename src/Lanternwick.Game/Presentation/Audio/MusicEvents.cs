@@ -13,6 +13,7 @@ public static class MusicEvents
     public const string Stop = "music_stop";
 
     public const string Menu = "music_menu";
+    public const string Intro = "music_intro";
     public const string RunEnd = "music_run_end";
     public const string Tutorial = "music_tutorial";
     public const string DailyChallenge = "music_daily";
