@@ -1,7 +1,6 @@
-using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Board;
 
 /// <summary>How each resource is named, coloured and heard.</summary>
 public class ResourceEnumData : EnumTable<ResourceType, ResourceEnumDataEntry>
