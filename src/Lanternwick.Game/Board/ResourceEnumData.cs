@@ -1,4 +1,5 @@
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Board;
 
@@ -12,11 +13,18 @@ public class ResourceEnumDataEntry : IEnumTableEntry<ResourceType>
 {
     ResourceType IEnumTableEntry<ResourceType>.Key => m_index;
 
+    [Authored]
     public string m_resourceName = "";
+    [Authored]
     public string m_resourceNamePlural = "";
+    [Authored]
     public ResourceType m_index = ResourceType.MAX;
+    [Authored]
     public Colour m_colour = Colour.White;
+    [Authored]
     public string? m_iconSprite;
+    [Authored]
     public string? m_matchSound;
+    [Authored]
     public string? m_effectForAttacksWithThisCost;
 }

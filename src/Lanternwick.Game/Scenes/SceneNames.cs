@@ -5,6 +5,7 @@ public static class SceneNames
 {
     public const string Title = "Title";
     public const string Battle = "Battle";
+    public const string Starmap = "Starmap";
 
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";
