@@ -59,7 +59,7 @@ public static class BattleScene
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
         // With no constellation around it to choose the music, a battle plays the first one's.
-        if (standAlone) AudioSystem.PostEvent(MusicEvents.Meadow);
+        if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 

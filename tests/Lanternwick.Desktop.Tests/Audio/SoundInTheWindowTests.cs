@@ -40,6 +40,6 @@ public sealed class SoundInTheWindowTests : IDisposable
         foreach (string sound in new[] { "tile_pickup", "tile_drop", "pest_shoo", "wall_hit", "UI/BannerAppear", "victory" })
             Assert.Contains(sound, kinds);
         Assert.True(int.Parse(played.Groups[2].Value) >= 8, "few kinds of sound: " + kinds);
-        Assert.Contains("music_meadow", played.Groups[4].Value);
+        Assert.Contains("music_lantern_meadow", played.Groups[4].Value);
     }
 }

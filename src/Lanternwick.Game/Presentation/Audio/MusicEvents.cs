@@ -16,16 +16,16 @@ public static class MusicEvents
     public const string Intro = "music_intro";
     public const string RunEnd = "music_run_end";
     public const string Tutorial = "music_tutorial";
-    public const string DailyChallenge = "music_daily";
-    public const string Boss = "music_boss";
+    public const string DailyComet = "music_daily_comet";
 
-    // One for each constellation of the sky
-    public const string Meadow = "music_meadow";
-    public const string Orchard = "music_orchard";
-    public const string Pond = "music_pond";
+    // One for each constellation of the sky; the falling star is the boss constellation's
+    public const string LanternMeadow = "music_lantern_meadow";
     public const string Hedgerow = "music_hedgerow";
-    public const string Greenhouse = "music_greenhouse";
-    public const string Woodland = "music_woodland";
+    public const string HeronPond = "music_heron_pond";
+    public const string OrchardOwl = "music_orchard_owl";
+    public const string BrambleCrown = "music_bramble_crown";
+    public const string SilverMoth = "music_silver_moth";
+    public const string FallingStar = "music_falling_star";
 
     /// <summary>Every track, <see cref="Stop"/> excluded.</summary>
     public static IReadOnlyList<string> Tracks { get; } = typeof(MusicEvents).GetFields()

@@ -41,7 +41,7 @@ public sealed class EnemyAbilityContentTests
     {
         // the ability, the field the error must name, a word of the problem
         { Ability("EnemyRunsOffGrid", ""), "m_runVector", "must move" },
-        { Ability("EnemyRunsOffGrid", """, "m_runVector": [0, 9] """), "m_runVector", "Vector3" },
+        { Ability("EnemyRunsOffGrid", """, "m_runVector": [0, 9] """), "m_runVector", "a list of 3 numbers" },
         { Ability("EnemyRandomAbility", """, "m_possibleAbilities": ["trick"] """), "m_possibleAbilities", "itself" },
         { Ability("EnemyRandomAbility", ""), "m_possibleAbilities", "at least one" },
         { Ability("EnemyFireProjectileAbility", """, "m_projectile": { "m_direction": "DOWN" } """), "m_projectile.m_template", "projectile" },
