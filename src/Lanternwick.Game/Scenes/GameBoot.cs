@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
@@ -21,7 +22,7 @@ public static class GameBoot
         PackagedResources.Current = resources;
         Preferences.Current = preferences;
         GameSettings.Current = new GameSettings(preferences);
-        GameSettings.Current.ApplyAnimationSpeed();
+        SceneManager.SceneOpened += _ => GameSettings.Current.ApplyAnimationSpeed();
 
         string? sheet = resources.ReadText(TranslationSheet);
         if (sheet == null) Log.Error("No translation sheet at " + TranslationSheet + "; texts show their keys");

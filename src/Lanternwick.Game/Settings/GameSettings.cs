@@ -1,7 +1,9 @@
 using Lanternwick.Engine;
 using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Settings;
 
@@ -104,8 +106,13 @@ public sealed class GameSettings : IMotionSettings
         }
     }
 
-    /// <summary>Sets the engine's animation clock from the stored setting; called at boot and on change.</summary>
-    public void ApplyAnimationSpeed() => GameTime.PlaybackSpeed = AnimationSpeed;
+    /// <summary>
+    /// Sets the engine's animation clock from the stored setting, in a battle only: elsewhere
+    /// time runs as authored (the star map's layout settles over its frames, and must not
+    /// come out differently). Called whenever a scene opens and when the setting changes.
+    /// </summary>
+    public void ApplyAnimationSpeed() =>
+        GameTime.PlaybackSpeed = SceneManager.ActiveScene?.Name == SceneNames.Battle ? AnimationSpeed : 1f;
 
     private float Volume(string key, float fallback) => Math.Clamp(m_preferences.GetFloat(key, fallback), 0f, 1f);
 

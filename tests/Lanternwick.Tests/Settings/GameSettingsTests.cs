@@ -36,7 +36,8 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(2, new StoredLanguagePreference(new Preferences(PreferencesFile)).Get());
         Assert.Equal(GameSettings.FasterAnimationSpeed, restarted.AnimationSpeed);
         Assert.Equal(GameSettings.ReducedMotionTweenScale, restarted.TweenDurationScale);
-        Assert.Equal(GameSettings.FasterAnimationSpeed, GameTime.PlaybackSpeed);
+        // Outside a battle the clock runs as authored.
+        Assert.Equal(1f, GameTime.PlaybackSpeed);
         Assert.True(settings.FasterAnimations);
     }
 
