@@ -1,3 +1,4 @@
+using Lanternwick.Engine;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -25,8 +26,6 @@ public sealed class SettingsScreen : Component
     public static readonly ScreenRect PreviousLanguageBounds = new(Left + Width - 330, FirstRow + 22, 70, 70);
     public static readonly ScreenRect NextLanguageBounds = new(Left + Width - 70, FirstRow + 22, 70, 70);
 
-    private static string? s_returnScene;
-
     public ButtonModel BackButton { get; } = new(BackButtonBounds, "UI/BACK") { ClickSound = AudioEvents.Back };
 
     public ButtonModel PreviousLanguage { get; } = new(PreviousLanguageBounds, "<");
@@ -48,7 +47,7 @@ public sealed class SettingsScreen : Component
     };
 
     /// <summary>The scene Back returns to.</summary>
-    public static string ReturnScene => s_returnScene ?? SceneNames.Title;
+    public static string ReturnScene => EngineContext.Current.Service<OpenedFrom>().Scene ?? SceneNames.Title;
 
     public string Title => UiText.Get(TitleKey);
 
@@ -59,7 +58,7 @@ public sealed class SettingsScreen : Component
     /// <summary>Opens the settings over the scene showing now, which Back will return to.</summary>
     public static void Open()
     {
-        s_returnScene = SceneManager.ActiveScene?.Name is { } name && name != SceneName ? name : s_returnScene;
+        if (SceneManager.ActiveScene?.Name is { } name && name != SceneName) EngineContext.Current.Service<OpenedFrom>().Scene = name;
         SceneManager.LoadScene(SceneName);
     }
 
@@ -108,6 +107,12 @@ public sealed class SettingsScreen : Component
         if (SceneManager.HasPendingScene) return;
         Log.Info($"Settings closed; back to {ReturnScene}");
         SceneManager.LoadScene(ReturnScene);
+    }
+
+    /// <summary>The scene the settings were opened over, kept with the game loop.</summary>
+    private sealed class OpenedFrom
+    {
+        public string? Scene;
     }
 
     private static SliderModel Slider(int row, string key, Func<float> get, Action<float> set)
