@@ -26,6 +26,8 @@ public sealed class SynthesisTests
             if (peak > 0.5f) faults.Add($"{name}: peak {peak:0.000} is loud");
             if (peak < 0.1f || rms < 0.008f) faults.Add($"{name}: peak {peak:0.000}, rms {rms:0.0000} is next to silent");
             if (sound.Seconds > 3) faults.Add($"{name}: lasts {sound.Seconds:0.0} s");
+            // Harsh sounds carry their energy high up: sample-to-sample steps as large as the signal itself.
+            if (Edge(sound) > 0.9) faults.Add($"{name}: harsh, its steps are {Edge(sound):0.00} of its level");
             // Two events sharing one sound would tell the player nothing.
             string key = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(sound.ToWav()));
             if (seen.TryGetValue(key, out var twin)) faults.Add($"{name} sounds exactly like {twin}");
@@ -94,6 +96,19 @@ public sealed class SynthesisTests
         Assert.Contains(posted, n => n.StartsWith("match_", StringComparison.Ordinal));
         var missing = posted.Where(n => MusicEvents.IsMusic(n) ? !MusicBook.Has(n) : !SoundBook.Has(n)).ToList();
         Assert.True(missing.Count == 0, "posted with no sound: " + string.Join(", ", missing));
+    }
+
+    /// <summary>RMS of the sample-to-sample difference over the RMS of the signal: about 2πf/rate for a tone of f.</summary>
+    private static double Edge(PcmBuffer sound)
+    {
+        double level = 0, steps = 0;
+        for (int i = 1; i < sound.Length; i++)
+        {
+            level += sound.Samples[i] * (double)sound.Samples[i];
+            double step = sound.Samples[i] - sound.Samples[i - 1];
+            steps += step * step;
+        }
+        return Math.Sqrt(steps / level);
     }
 
     /// <summary>Zero crossings per second: a rough but monotonic stand-in for pitch.</summary>

@@ -164,15 +164,17 @@ public static class Instruments
     {
         int n = PcmBuffer.ToSamples(duration);
         var noise = new Noise(seed);
-        float cutoff = (float)Math.Clamp(f / PcmBuffer.SampleRate * 6.0, 0.01, 0.6);
-        float lp1 = 0f, lp2 = 0f, slow = 0f;
+        float cutoff = (float)Math.Clamp(f / PcmBuffer.SampleRate * 6.0, 0.01, 0.2);
+        float lp1 = 0f, lp2 = 0f, floor = 0f, slow = 0f;
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)n;
             float input = noise.Next();
+            // Two poles of low-pass take the hiss off the top; a slower one takes the rumble off the bottom.
             lp1 += (input - lp1) * cutoff;
             lp2 += (lp1 - lp2) * cutoff;
-            float band = lp1 - lp2;
+            floor += (lp2 - floor) * cutoff * 0.15f;
+            float band = (lp2 - floor) * 1.6f;
             slow += (MathF.Abs(noise.Next()) - slow) * 0.0015f; // the gusts
             float env = MathF.Sin(MathF.PI * MathF.Min(1f, t * 1.2f)) * (0.5f + slow * 1.6f);
             b.Add(at + i, band * env * gain * 2.4f);
