@@ -1,3 +1,4 @@
+using Lanternwick.Engine;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -27,7 +28,11 @@ public sealed class IntroScreen : Component
     private bool m_done;
 
     /// <summary>Where the intro ends; the start-up flow sets it (the main menu).</summary>
-    public static string NextScene { get; set; } = SceneNames.Title;
+    public static string NextScene
+    {
+        get => EngineContext.Current.Service<Route>().Next;
+        set => EngineContext.Current.Service<Route>().Next = value;
+    }
 
     public static IReadOnlyList<IntroPanel> Panels { get; } = Enum.GetValues<IntroPanel>();
 
@@ -84,6 +89,11 @@ public sealed class IntroScreen : Component
         m_fade = 0f;
         PanelTime = 0f;
         AudioSystem.PostEvent(AudioEvents.PageTurn);
+    }
+
+    private sealed class Route
+    {
+        public string Next = SceneNames.Title;
     }
 
     private void Finish()

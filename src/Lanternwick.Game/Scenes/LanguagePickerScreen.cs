@@ -1,3 +1,4 @@
+using Lanternwick.Engine;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -36,7 +37,11 @@ public sealed class LanguagePickerScreen : Component
     private bool m_moved;
 
     /// <summary>Where Continue goes; the start-up flow sets it (the intro on a first launch).</summary>
-    public static string NextScene { get; set; } = SceneNames.Intro;
+    public static string NextScene
+    {
+        get => EngineContext.Current.Service<Route>().Next;
+        set => EngineContext.Current.Service<Route>().Next = value;
+    }
 
     public ButtonModel ContinueButton { get; } = new(ContinueBounds, "UI/HUD/CONTINUE");
 
@@ -124,6 +129,11 @@ public sealed class LanguagePickerScreen : Component
         m_previousPage = language;
         TranslationManager.instance?.SelectLanguage(language);
         Log.Info($"Language {language} ({m_names[language]}) chosen and stored");
+    }
+
+    private sealed class Route
+    {
+        public string Next = SceneNames.Intro;
     }
 
     private void Continue()

@@ -1,3 +1,4 @@
+using Lanternwick.Engine;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
@@ -26,7 +27,17 @@ public class BattleNodeType : StarmapNodeType
     public string m_mockBattleScene = "";
 
     /// <summary>Whether a level uses pests the current character has not unlocked; none are locked until unlocks say so.</summary>
-    public static Func<LevelData, bool> UsesLockedEnemies { get; set; } = _ => false;
+    /// Kept with the game loop, so tests side by side each have their own.
+    public static Func<LevelData, bool> UsesLockedEnemies
+    {
+        get => EngineContext.Current.Service<EnemyLocks>().UsesLocked;
+        set => EngineContext.Current.Service<EnemyLocks>().UsesLocked = value;
+    }
+
+    private sealed class EnemyLocks
+    {
+        public Func<LevelData, bool> UsesLocked = _ => false;
+    }
 
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
         int nodePositionInRun, StarGraph graph)
