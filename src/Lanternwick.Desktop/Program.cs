@@ -63,6 +63,8 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")));
+            // Recorded pointer events are timed in frames: they only replay at the speed they were made at.
+            if (script != null) Lanternwick.Game.Settings.GameSettings.Current.HoldAuthoredSpeed = true;
             if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);

@@ -85,7 +85,13 @@ public sealed class GameSettings : IMotionSettings
         set => SetFlag(LightShapeMarksKey, value);
     }
 
-    public float AnimationSpeed => FasterAnimations ? FasterAnimationSpeed : 1f;
+    /// <summary>
+    /// Set while pointer events are replayed from a recording: they are timed in frames, so the
+    /// battle must run at the speed they were recorded at whatever the player chose. Not stored.
+    /// </summary>
+    public bool HoldAuthoredSpeed { get; set; }
+
+    public float AnimationSpeed => FasterAnimations && !HoldAuthoredSpeed ? FasterAnimationSpeed : 1f;
 
     public float TweenDurationScale => ReducedMotion ? ReducedMotionTweenScale : 1f;
 

@@ -42,13 +42,18 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_store_gives_the_defaults_and_stray_volumes_are_held_in_range()
+    public void A_fresh_store_gives_the_defaults_a_replay_holds_the_speed_and_stray_volumes_are_held_in_range()
     {
         var preferences = new Preferences(PreferencesFile);
         var settings = new GameSettings(preferences);
         Assert.Equal(GameSettings.DefaultSoundVolume, settings.SoundVolume);
         Assert.Equal(GameSettings.DefaultMusicVolume, settings.MusicVolume);
         Assert.False(settings.FullScreen || settings.ReducedMotion || settings.FasterAnimations || settings.LightShapeMarks);
+        Assert.Equal(1f, settings.AnimationSpeed);
+
+        // A replayed recording runs at the speed it was made at, whatever is chosen.
+        settings.FasterAnimations = true;
+        settings.HoldAuthoredSpeed = true;
         Assert.Equal(1f, settings.AnimationSpeed);
 
         settings.SoundVolume = 3f;
