@@ -1,5 +1,5 @@
-using Lanternwick.Engine.Audio;
 using System.Numerics;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
