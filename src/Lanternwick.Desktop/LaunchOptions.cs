@@ -27,6 +27,7 @@ public sealed class LaunchOptions
           --scene NAME                open scene NAME first
           --level NAME                play (or preview) the level NAME
           --constellation NAME        show the star map of the constellation NAME
+          --character NAME            play a battle opened on its own as the character NAME
           --help                      show this text
         """;
 
@@ -53,6 +54,7 @@ public sealed class LaunchOptions
     public string? Level { get; private set; }
 
     public string? Constellation { get; private set; }
+    public string? Character { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -83,7 +85,8 @@ public sealed class LaunchOptions
     }
 
     private static bool IsValueFlag(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation";
+        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation"
+        or "--character";
 
     private string? Apply(string flag, string value)
     {
@@ -121,6 +124,10 @@ public sealed class LaunchOptions
             case "--constellation":
                 if (string.IsNullOrWhiteSpace(value)) return "Option --constellation needs a constellation name.";
                 Constellation = value;
+                return null;
+            case "--character":
+                if (string.IsNullOrWhiteSpace(value)) return "Option --character needs a character name.";
+                Character = value;
                 return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "Option --scene needs a scene name.";

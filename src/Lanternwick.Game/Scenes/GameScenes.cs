@@ -25,6 +25,13 @@ public static class GameScenes
         set => GameSession.Current.RequestedConstellation = value;
     }
 
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public static string? RequestedCharacter
+    {
+        get => GameSession.Current.RequestedCharacter;
+        set => GameSession.Current.RequestedCharacter = value;
+    }
+
     public static void RegisterAll()
     {
         SceneManager.Register(SceneNames.Title, TitleScreen.Build);
