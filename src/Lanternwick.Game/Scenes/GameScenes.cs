@@ -38,6 +38,7 @@ public static class GameScenes
         SceneManager.Register(SceneNames.Battle, BattleScene.Build);
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
+        SceneManager.Register(SceneNames.Leaderboards, LeaderboardsScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
     }
 

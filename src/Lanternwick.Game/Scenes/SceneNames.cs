@@ -6,6 +6,7 @@ public static class SceneNames
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
+    public const string Leaderboards = "Leaderboards";
 
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";
