@@ -10,7 +10,7 @@ public sealed class SettingsWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void Clicks_in_the_settings_panel_are_stored_and_a_restart_shows_them()
     {
         var marks = SettingsScreen.Row(6).Center;

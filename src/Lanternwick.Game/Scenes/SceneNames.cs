@@ -6,6 +6,7 @@ public static class SceneNames
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
+    public const string Leaderboards = "Leaderboards";
     public const string Settings = "Settings";
     public const string LanguagePicker = "LanguagePicker";
     public const string Intro = "Intro";

@@ -13,7 +13,7 @@ public sealed class SoundInTheWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void ABattlePostsAndPlaysItsSoundsAndMusic()
     {
         string script = Path.Combine(m_folder, "battle.input");

@@ -1,4 +1,3 @@
-using Lanternwick.Engine;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
@@ -27,17 +26,13 @@ public class BattleNodeType : StarmapNodeType
     public string m_mockBattleScene = "";
 
     /// <summary>Whether a level uses pests the current character has not unlocked; none are locked until unlocks say so.</summary>
-    /// Kept with the game loop, so tests side by side each have their own.
     public static Func<LevelData, bool> UsesLockedEnemies
     {
-        get => EngineContext.Current.Service<EnemyLocks>().UsesLocked;
-        set => EngineContext.Current.Service<EnemyLocks>().UsesLocked = value;
+        get => Scenes.GameSession.Current.UsesLockedEnemies ?? s_noneLocked;
+        set => Scenes.GameSession.Current.UsesLockedEnemies = value;
     }
 
-    private sealed class EnemyLocks
-    {
-        public Func<LevelData, bool> UsesLocked = _ => false;
-    }
+    private static readonly Func<LevelData, bool> s_noneLocked = _ => false;
 
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
         int nodePositionInRun, StarGraph graph)
