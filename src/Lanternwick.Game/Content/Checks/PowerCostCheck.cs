@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Powers;
 
 namespace Lanternwick.Game.Content.Checks;
