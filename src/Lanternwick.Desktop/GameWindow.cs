@@ -3,13 +3,13 @@ using Lanternwick.Desktop.Audio;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views;
 using Lanternwick.Engine;
-using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Game.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -45,26 +45,27 @@ public sealed class GameWindow
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         SetTargetFPS(60);
 
-        var audio = StartAudio();
+        var audio = AudioDevice.Open(GameSettings.Current);
+        var display = new DisplayMode(GameSettings.Current);
         var font = GameFont.Load();
         Drawing.Font = font;
         var target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         try
         {
-            Loop(target);
+            Loop(target, audio, display);
         }
         finally
         {
             UnloadRenderTexture(target);
             GameFont.Unload(font);
-            StopAudio(audio);
+            audio.Dispose();
             CloseWindow();
         }
         return true;
     }
 
-    private void Loop(RenderTexture2D target)
+    private void Loop(RenderTexture2D target, AudioDevice audio, DisplayMode display)
     {
         int frame = 0;
         while (!WindowShouldClose())
@@ -74,6 +75,8 @@ public sealed class GameWindow
             // Recomputed every frame: a resize is only fully in effect a frame later.
             var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
             EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
+            audio.Update(MathF.Min(GetFrameTime(), GameTime.MaxFrameTime));
+            display.Apply();
 
             BeginTextureMode(target);
             ClearBackground(Color.Black);
@@ -156,24 +159,5 @@ public sealed class GameWindow
         {
             UnloadImage(image);
         }
-    }
-
-    private static IAudioService StartAudio()
-    {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
-        {
-            Log.Warning("No sound device; the game runs silent");
-            return AudioSystem.Current = new SilentAudio();
-        }
-        return AudioSystem.Current = new BlipAudio();
-    }
-
-    private static void StopAudio(IAudioService audio)
-    {
-        AudioSystem.Current = new SilentAudio();
-        if (audio is not BlipAudio blips) return;
-        blips.Dispose();
-        CloseAudioDevice();
     }
 }

@@ -5,7 +5,8 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle;
 
@@ -30,6 +31,7 @@ public partial class LevelManager
         PlayerManager.instance?.Damage(gardenDamage);
 
         m_state.m_currentWallHealth -= amount;
+        if (!wallAlreadyDown && amount > 0) Post(m_state.m_currentWallHealth > 0 ? m_wallHitSound : m_wallDownSound);
         if (m_state.m_currentWallHealth <= 0)
         {
             m_state.m_currentWallHealth = 0;

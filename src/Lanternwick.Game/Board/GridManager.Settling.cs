@@ -3,8 +3,8 @@ using System.Numerics;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Persistence;
-using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Board;
 
@@ -95,9 +95,13 @@ public partial class GridManager
         PostSound(m_matchCascadeSounds[Math.Min(cascades - 1, m_matchCascadeSounds.Length - 1)]);
     }
 
-    private static void PostSound(string? eventName)
+    private void PostSound(string? eventName) => Feedback.PlaySound(eventName);
+
+    /// <summary>A set of four or more rings out on top of its light, higher the bigger it is; an empty list stays silent.</summary>
+    private void PostBigMatchSound(int size)
     {
-        if (!string.IsNullOrEmpty(eventName)) AudioSystem.PostEvent(eventName);
+        if (m_bigMatchSounds.Length == 0) return;
+        PostSound(m_bigMatchSounds[Math.Min(size - 4, m_bigMatchSounds.Length - 1)]);
     }
 
     /// <summary>
@@ -166,6 +170,7 @@ public partial class GridManager
             var tiles = set.Select(c => c.Tile).OfType<Tile>().ToList();
             if (tiles.Count == 0) continue;
             if (!isCombo) PostMatchSound(tiles[0]);
+            if (set.Count > 3) PostBigMatchSound(set.Count);
             if (set.Count > 3)
             {
                 controller?.IncreasePlayerActionCount(1);
@@ -180,7 +185,7 @@ public partial class GridManager
             var centre = tiles.Aggregate(Vector2.Zero, (sum, t) => sum + t.gameObject.Position) / tiles.Count;
             if (points > 0)
             {
-                controller?.AddScore(points, doubled ? 2 : 1, centre, null);
+                controller?.AddScore(points, doubled ? 2 : 1, centre);
                 if (doubled) doubledCentres.Add(centre);
             }
         }
@@ -198,15 +203,14 @@ public partial class GridManager
         if (doubledCentres.Count > 0)
         {
             yield return Wait.Seconds(m_waitBeforeShowing2X);
-            var texts = GetRisingTextManager();
-            foreach (var centre in doubledCentres) texts?.SpawnText(centre, "x2", RisingTextManager.Yellow, 1f, 2f);
+            var feedback = Feedback;
+            foreach (var centre in doubledCentres) feedback.ShowText(centre, "x2", BoardColours.Yellow, 1f, 2f);
         }
 
-        var banner = TextBannerBehaviour.instance;
-        if (extraTurnsGiven >= 1 && banner != null)
+        if (extraTurnsGiven >= 1 && Feedback.HasBanner)
         {
             string text = TranslatedText.Format(m_extraMovesMessage, extraTurnsGiven);
-            yield return banner._ShowBanner(text, false, 1f);
+            yield return Feedback._ShowBanner(text);
         }
     }
 

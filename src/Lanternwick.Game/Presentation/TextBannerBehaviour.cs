@@ -16,7 +16,7 @@ public class TextBannerBehaviour : Singleton<TextBannerBehaviour>
     public TextLabel m_bannerText = new();
     public TimedEventTrigger? m_timedEventTrigger;
     public TransitionedPanel? m_transitionedPanel;
-    public string m_appearSound = "UI/BannerAppear";
+    public string m_appearSound = Audio.AudioEvents.BannerAppear;
 
     private bool m_showingBanner;
 
@@ -63,7 +63,7 @@ public class TextBannerBehaviour : Singleton<TextBannerBehaviour>
         panel.m_onTransitionedOffEvent.RemoveListener(OnPanelTransitionedOff);
         panel.m_onTransitionedOffEvent.AddListener(OnPanelTransitionedOff);
         panel.TransitionOn();
-        if (!string.IsNullOrEmpty(m_appearSound)) AudioSystem.PostEvent(m_appearSound);
+        Sounds.Post(m_appearSound);
     }
 
     protected override void OnSingletonAwake() => Connect();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
@@ -15,7 +16,6 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public sealed class StarmapScene : Component
 {
-    public const string SceneName = "Starmap";
     public const string SettingsName = "Starmap";
 
     /// <summary>Where the map's unit square is drawn on the portrait frame; the start at its bottom.</summary>
@@ -38,9 +38,11 @@ public sealed class StarmapScene : Component
 
     public static void Build(Scene scene)
     {
+        var context = new SceneContext(scene);
         var screen = scene.CreateObject("Star Map").AddComponent<StarmapScene>();
+        context.Set(screen);
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
-        var db = ContentDatabase.Current;
+        var db = context.Content;
         if (db == null)
         {
             Log.Error("No content is loaded; the star map stays empty");
@@ -57,6 +59,8 @@ public sealed class StarmapScene : Component
         generator.OnRelaxationFinished += screen.OnRelaxed;
         screen.SpawnMap(scene, graph);
         generator.SetGraph(graph, true);
+        // Each constellation plays its own music while its map (and the battles in it) are open.
+        if (graph.m_constellationType?.m_musicEvent is { Length: > 0 } music) AudioSystem.PostEvent(music);
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 

@@ -1,9 +1,10 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// When a power's button can be used and what pressing it does. The button itself (icon, cost,
@@ -12,8 +13,8 @@ namespace Lanternwick.Game.Battle;
 public static class PowerButtonRules
 {
     public const string PressedWhenDisabledMessage = "CharacterAbilityButton pressed when it should be disabled";
-    public const string DefaultUseAbilitySuccessSound = "power_use";
-    public const string DefaultUseAbilityFailureSound = "power_refused";
+    public const string DefaultUseAbilitySuccessSound = Presentation.Audio.AudioEvents.PowerUse;
+    public const string DefaultUseAbilityFailureSound = Presentation.Audio.AudioEvents.PowerRefused;
 
     /// <summary>Charged when the counters show enough for every cost (gains still flying to them do not count).</summary>
     public static bool IsCharged(CharacterAbility ability, LevelManager controller) => controller.HasVisualResourcesForAbility(ability);
