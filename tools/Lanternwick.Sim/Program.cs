@@ -34,6 +34,7 @@ public static class Program
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);
+                BattleFrameBench.Run(options.Level, options.Seed);
                 SaveBench.Run();
                 return 0;
             case "save-soak":

@@ -1,4 +1,6 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Board;
@@ -121,6 +123,8 @@ public class ResourceCost
 {
     [Authored]
     public int m_amount;
+
+    public int Amount => m_amount;
 #pragma warning disable IDE1006 // authored under this name
     [Authored]
     public ResourceType resourceType = ResourceType.MAX;
