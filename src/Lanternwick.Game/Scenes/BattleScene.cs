@@ -43,7 +43,7 @@ public static class BattleScene
         controller.SetLevelData(level);
         // No run hands this battle its rewards yet, so it draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
-        BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
+        BattleCamera.Frame(grid, level?.m_gridSize ?? new IntVector2(7, 6), Lanternwick.Engine.Rendering.OrthoCamera.Main);
         bool standAlone = EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));

@@ -28,7 +28,7 @@ public static class BoardPainter
             for (int y = 0; y < size.y; y++)
                 if (grid.GetCellFromGrid(new IntVector2(x, y)) is { } cell) Slot(cell, grid, frame);
         ColumnHighlights(grid, frame, board);
-        BottomRowWarning(grid, frame);
+        BottomRowWarning(grid, frame, board);
     }
 
     /// <summary>The whole grid as a frame rectangle, edge to edge of its outer cells.</summary>
@@ -86,11 +86,14 @@ public static class BoardPainter
         }
     }
 
-    private static void BottomRowWarning(GridManager grid, WorldFrame frame)
+    private static void BottomRowWarning(GridManager grid, WorldFrame frame, Rectangle board)
     {
         var warning = grid.BottomRowWarning;
         if (warning.Alpha <= 0.005f) return;
+        // Across the whole board whatever its width: the warning's own anchor sits on a cell.
         var box = frame.ToRectangle(warning.Centre, warning.Size);
+        box.X = board.X;
+        box.Width = board.Width;
         float throb = 0.75f + 0.25f * MathF.Sin((float)GameTime.RealTime * 5f);
         float alpha = warning.Alpha * throb;
         // Nested soft panels: faint at the glow's edges, strongest over the row itself.
@@ -100,6 +103,8 @@ public static class BoardPainter
             Drawing.Panel(Drawing.Inset(box, step * i), SlotRadius + 4f, Drawing.WithAlpha(Palette.Warning, 0.09f * alpha));
         var row = grid.GetWorldPositionFromCell(new IntVector2(0, grid.GetGridSize().y - 1));
         var rowBox = frame.ToRectangle(new Vector2(warning.Centre.X, row.Y), new Vector2(warning.Size.X, grid.GetCellWorldSize().Y));
+        rowBox.X = board.X;
+        rowBox.Width = board.Width;
         Drawing.PanelOutline(Drawing.Inset(rowBox, 5f), SlotRadius, 3f, Drawing.WithAlpha(Palette.Warning, 0.85f * alpha));
     }
 }

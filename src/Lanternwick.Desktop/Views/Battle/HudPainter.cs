@@ -25,7 +25,7 @@ public static class HudPainter
         Score(hud);
         foreach (var counter in hud.Counters)
             if (counter.gameObject.ActiveInHierarchy && counter.IsShown) Counter(counter);
-        TimeReward(hud.TimeReward);
+        TimeReward(hud.TimeReward, hud.Layout.TimeReward);
         Wall(hud.Wall);
         Garden();
     }
@@ -97,10 +97,9 @@ public static class HudPainter
         if (counter.BarFill > 0.01f) Drawing.Panel(bar with { Width = MathF.Max(8, bar.Width * counter.BarFill) }, 4, colour);
     }
 
-    private static void TimeReward(TimeRewardDisplay reward)
+    private static void TimeReward(TimeRewardDisplay reward, ScreenRect b)
     {
         if (!reward.Visible) return;
-        var b = HudLayout.TimeReward;
         ChipBox(b);
         HudIcons.Stat(reward.Stat, new Vector2(b.X + 30, b.Y + b.Height / 2f), 40 * reward.IconScale);
         Drawing.TextCentered(reward.DropAmountText, new Rectangle(b.X + 54, b.Y + 6, 60, b.Height - 12), 24, Label);
