@@ -83,14 +83,15 @@ public sealed class GameWindow
             EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
             fade.BeforeDraw(SceneManager.ActiveScene, target, dt);
             bool bars = letterbox.Destination.Width < GetScreenWidth() - 1 || letterbox.Destination.Height < GetScreenHeight() - 1;
+            Offscreen.RunPending();
             if (bars) backdrop.Render();
 
             BeginTextureMode(target);
             ClearBackground(Color.Black);
-            BeginOpaqueFrameBlending();
+            Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
             fade.DrawOver();
-            EndBlendMode();
+            Blend.EndFrame();
             EndTextureMode();
 
             BeginDrawing();
@@ -105,18 +106,6 @@ public sealed class GameWindow
 
             if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
-    }
-
-    /// <summary>
-    /// Ordinary alpha blending for colour, but the frame's own alpha only ever adds up: raylib's
-    /// default would leave translucent drawing translucent in the frame, so the letterboxed
-    /// picture came out darker than drawn and screenshots pale.
-    /// </summary>
-    private static void BeginOpaqueFrameBlending()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006; // GL blend constants
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private static InputFrame ReadDevices(Letterbox letterbox)

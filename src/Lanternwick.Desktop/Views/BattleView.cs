@@ -21,13 +21,12 @@ public sealed class BattleView : IView
     /// <summary>The battle's scene name (its scene class comes with the battle flow).</summary>
     public const string BattleSceneName = "Battle";
 
-    private readonly NightGardenBackdrop m_backdrop = new();
+    // The sky steps back so the tiles carry the colour.
+    private readonly NightGardenBackdrop m_backdrop = new(veil: 0.38f);
 
     public void Draw(Scene scene)
     {
         m_backdrop.Draw();
-        // The sky steps back so the tiles carry the colour.
-        DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.38f));
 
         var grid = scene.FindComponent<GridManager>();
         var hud = scene.FindComponent<HUDDisplay>();

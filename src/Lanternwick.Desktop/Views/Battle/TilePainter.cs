@@ -50,6 +50,18 @@ public static class TilePainter
         [RewardTilePainter.CoinVisual] = (c, _) => RewardTilePainter.Coin(c),
     };
 
+    /// <summary>Looks that hold still, laid down from a texture painted once (see StillLooks).</summary>
+    private static readonly Dictionary<string, Action<TileCanvas>> s_stillLooks = new(StringComparer.Ordinal)
+    {
+        ["moon"] = ResourcePainter.Moon,
+        ["sun"] = ResourcePainter.Sun,
+        ["star"] = ResourcePainter.Star,
+        ["comet"] = ResourcePainter.Comet,
+        [RewardTilePainter.CoinVisual] = RewardTilePainter.Coin,
+    };
+
+    private static readonly List<Tile> s_tiles = new();
+
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>
     public static bool HasLook(string visual) => s_looks.ContainsKey(visual);
 
@@ -57,7 +69,8 @@ public static class TilePainter
     {
         var parent = grid.TilesParent;
         if (parent == null) return;
-        var tiles = new List<Tile>();
+        var tiles = s_tiles;
+        tiles.Clear();
         foreach (var child in parent.Children)
         {
             if (!child.ActiveInHierarchy) continue;
@@ -67,7 +80,10 @@ public static class TilePainter
         // The boss sits in the cell above the grid, under its own anchor rather than the tiles.
         if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
         // Pests over basic tiles and the boss over everything, so a lunge never hides behind a neighbour.
-        foreach (var tile in tiles.OrderBy(Layer)) Draw(tile, grid, frame);
+        for (int layer = 0; layer <= 3; layer++)
+            foreach (var tile in tiles)
+                if (Layer(tile) == layer) Draw(tile, grid, frame);
+        tiles.Clear();
     }
 
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
@@ -76,11 +92,20 @@ public static class TilePainter
         pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
         if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
-        if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
+        if (DrawStill(tile, canvas)) { }
+        else if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.m_visual);
         StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);
+    }
+
+    private static bool DrawStill(Tile tile, TileCanvas canvas)
+    {
+        if (s_stillLooks.TryGetValue(tile.m_visual, out var still)) return StillLooks.TryDraw(tile.m_visual, 0, canvas, still);
+        if (tile.m_visual != RewardTilePainter.FlowerVisual) return false;
+        var stat = RewardTilePainter.ShownStat(tile);
+        return StillLooks.TryDraw(tile.m_visual, stat is { } s ? (int)s + 1 : 0, canvas, RewardTilePainter.BloomOf(stat));
     }
 
     public static TilePose PoseOf(Tile tile)
