@@ -1,3 +1,3 @@
-// The game logic shares one process-wide random generator, clock and log, as the game
-// itself does; tests therefore run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test thread runs its own game loop (scenes, clock, input, generator, log captures and
+// the game's session all belong to the loop of the calling thread), so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -31,6 +31,7 @@ public static class Program
                 return BalanceCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
+                BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
             default:
                 Console.Error.WriteLine(SimOptions.Usage);

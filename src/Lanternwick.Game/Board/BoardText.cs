@@ -6,8 +6,6 @@ namespace Lanternwick.Game.Board;
 /// <summary>Texts the board shows: translated at display time, the key standing in for a missing translation.</summary>
 internal static class BoardText
 {
-    public static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
-
     /// <summary>Fills {0}… in; a translation with a broken pattern is shown as it is.</summary>
     public static string Format(string pattern, params object[] args)
     {

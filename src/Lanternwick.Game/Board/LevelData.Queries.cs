@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;
@@ -50,7 +51,7 @@ public partial class LevelData
         return t.Health + (enemy?.m_abilities.Count ?? 0) + (enemy?.m_hitTriggeredAbilities.Count ?? 0);
     }
 
-    private static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+    private static string Translate(string key) => Common.Texts.Translate(key);
 
     private static string Format(string pattern, params object[] args)
     {

@@ -1,4 +1,6 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
 
 namespace Lanternwick.Game.Board;
 
@@ -83,6 +85,8 @@ public class RandomisedTile : Lanternwick.Engine.Scenes.Component
 public class ResourceCost
 {
     public int m_amount;
+
+    public int Amount => m_amount;
 #pragma warning disable IDE1006 // authored under this name
     public ResourceType resourceType = ResourceType.MAX;
 #pragma warning restore IDE1006

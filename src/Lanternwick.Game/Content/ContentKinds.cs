@@ -1,5 +1,10 @@
 using System.Reflection;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 

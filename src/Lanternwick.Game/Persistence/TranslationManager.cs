@@ -12,8 +12,6 @@ public sealed class TranslationManager
     /// <summary>The preference key under which the chosen language id is stored.</summary>
     public const string SELECTED_LANGUAGE_KEY = "SelectedLanguage";
 
-    private static TranslationManager? s_instance;
-
     private readonly ILanguagePreference m_languagePreference;
     private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
     private TranslationData? m_latestTranslationData;
@@ -26,7 +24,7 @@ public sealed class TranslationManager
     }
 
     /// <summary>The live manager, or nothing before one has been made live.</summary>
-    public static TranslationManager? instance => s_instance;
+    public static TranslationManager? instance => Scenes.GameSession.Current.Translations;
 
     /// <summary>Text elements that refresh when the table or the language changes.</summary>
     public event Action<TranslationManager> OnTranslationsUpdated
@@ -53,7 +51,7 @@ public sealed class TranslationManager
     /// </summary>
     public static TranslationManager LoadFromText(string csvText, ILanguagePreference? languagePreference = null)
     {
-        var manager = s_instance ?? MakeLive(new TranslationManager(languagePreference));
+        var manager = instance ?? MakeLive(new TranslationManager(languagePreference));
         manager.ApplyStoredLanguage();
         manager.LoadSheetText(csvText);
         manager.KeepLanguageWithinTable();
@@ -76,12 +74,12 @@ public sealed class TranslationManager
     /// <summary>Makes the given manager the live one.</summary>
     public static TranslationManager MakeLive(TranslationManager manager)
     {
-        s_instance = manager;
+        Scenes.GameSession.Current.Translations = manager;
         return manager;
     }
 
     /// <summary>Ends the live manager, so that the next one starts afresh.</summary>
-    public static void ClearInstance() => s_instance = null;
+    public static void ClearInstance() => Scenes.GameSession.Current.Translations = null;
 
     /// <summary>Parses a translation sheet and takes it as the table in force.</summary>
     public void LoadSheetText(string csvText)

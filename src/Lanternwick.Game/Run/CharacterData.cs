@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Run;
@@ -20,6 +21,11 @@ public class CharacterData
     public string? m_chargedEffectTemplate;
 
     public string GetPrettyName() => m_characterName;
+
+    /// <summary>The look of the character's tile, if it has one.</summary>
+    public string? TileVisual => m_tileTemplate?.m_visual;
+
+    public Common.Colour TypeColour => m_characterType.m_typeColour;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
 }

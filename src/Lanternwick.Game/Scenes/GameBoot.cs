@@ -23,7 +23,7 @@ public static class GameBoot
         string? sheet = resources.ReadText(TranslationSheet);
         if (sheet == null) Log.Error("No translation sheet at " + TranslationSheet + "; texts show their keys");
         else TranslationManager.LoadFromText(sheet, new StoredLanguagePreference(preferences));
-        UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+        UiText.TextLookup = Common.Texts.Translate;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
         GameScenes.RegisterAll();

@@ -1,6 +1,7 @@
 using Lanternwick.Engine;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;

@@ -52,7 +52,6 @@ public sealed class BattleFixture : IDisposable
             m_banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
         }
         AudioSystem.Current = Audio;
-        EffectRequests.Clear();
         Host = new SequenceHost("test");
     }
 
@@ -151,7 +150,6 @@ public sealed class BattleFixture : IDisposable
     {
         EngineLoop.Reset();
         AudioSystem.Current = new SilentAudio();
-        EffectRequests.Clear();
     }
 }
 

@@ -14,7 +14,6 @@ public abstract class PackagedSceneTest : IDisposable
     protected PackagedSceneTest()
     {
         EngineLoop.Reset();
-        ProjectileUtils.Clear();
         ContentDatabase.Current = PackagedContent.Database;
         GameScenes.RegisterAll();
     }
@@ -25,14 +24,13 @@ public abstract class PackagedSceneTest : IDisposable
         OrthoCamera.Main = new OrthoCamera();
         ContentDatabase.Current = null;
         EngineLoop.Reset();
-        ProjectileUtils.Clear();
     }
 
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
     protected static LevelManager OpenBattle(string levelName)
     {
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         return LevelManager.instance!;
     }

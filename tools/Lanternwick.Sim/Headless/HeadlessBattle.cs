@@ -32,7 +32,7 @@ public sealed class HeadlessBattle
             SceneManager.Persistent.CreateObject("Player").AddComponent<PlayerManager>().Initialise(character);
         }
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         Step(default);
         LevelName = levelName;
         Seed = seed;

@@ -8,7 +8,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// <summary>
 /// Draws every tile of the board where its object is (the model moves the objects while tiles
 /// slide), choosing the look by the tile's visual key and bending it by its animation, flash
-/// and facing. Reads: the tiles under the board's tile parent, their m_visual, TileType,
+/// and facing. Reads: the tiles under the board's tile parent, their Visual, TileType,
 /// WhiteFlashAmount, CurrentAnimation, scale and first child's scale (the visual root).
 /// </summary>
 public static class TilePainter
@@ -75,7 +75,7 @@ public static class TilePainter
         {
             if (!child.ActiveInHierarchy) continue;
             var tile = child.GetComponent<Tile>();
-            if (tile != null && tile.m_visual != GardenPainter.Visual) tiles.Add(tile);
+            if (tile != null && tile.Visual != GardenPainter.Visual) tiles.Add(tile);
         }
         // The boss sits in the cell above the grid, under its own anchor rather than the tiles.
         if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
@@ -93,8 +93,8 @@ public static class TilePainter
         if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
         if (DrawStill(tile, canvas)) { }
-        else if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
-        else PestPainter.Fallback(canvas, tile.m_visual);
+        else if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
+        else PestPainter.Fallback(canvas, tile.Visual);
         StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);
@@ -102,10 +102,10 @@ public static class TilePainter
 
     private static bool DrawStill(Tile tile, TileCanvas canvas)
     {
-        if (s_stillLooks.TryGetValue(tile.m_visual, out var still)) return StillLooks.TryDraw(tile.m_visual, 0, canvas, still);
-        if (tile.m_visual != RewardTilePainter.FlowerVisual) return false;
+        if (s_stillLooks.TryGetValue(tile.Visual, out var still)) return StillLooks.TryDraw(tile.Visual, 0, canvas, still);
+        if (tile.Visual != RewardTilePainter.FlowerVisual) return false;
         var stat = RewardTilePainter.ShownStat(tile);
-        return StillLooks.TryDraw(tile.m_visual, stat is { } s ? (int)s + 1 : 0, canvas, RewardTilePainter.BloomOf(stat));
+        return StillLooks.TryDraw(tile.Visual, stat is { } s ? (int)s + 1 : 0, canvas, RewardTilePainter.BloomOf(stat));
     }
 
     public static TilePose PoseOf(Tile tile)

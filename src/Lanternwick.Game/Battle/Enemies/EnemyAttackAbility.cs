@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>Hits every cell of its area, then shoves what is there away from the pest.</summary>
 public class EnemyAttackAbility : EnemyAbility

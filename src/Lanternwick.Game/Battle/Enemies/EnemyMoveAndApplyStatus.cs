@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Moves like <see cref="EnemyMoveAbility"/>, leaving a status effect on every tile of the

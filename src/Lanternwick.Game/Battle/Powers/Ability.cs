@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using static Lanternwick.Game.Battle.BattleText;
+using Lanternwick.Game.Battle.Enemies;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Something that acts on the board: a character's power or a pest's ability. Authored data,

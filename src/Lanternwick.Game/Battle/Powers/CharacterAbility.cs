@@ -2,9 +2,10 @@ using System.Collections;
 using System.Globalization;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// One of the character's powers: paid for with gathered resources (and possibly actions), it
@@ -20,6 +21,8 @@ public abstract class CharacterAbility : Ability, IValidatedContent
 
     /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
     public List<ResourceCost> m_costs = new();
+
+    public IReadOnlyList<ResourceCost> Costs => m_costs;
 
     /// <summary>Actions paid on use; a negative cost gives actions.</summary>
     public int m_actionCost;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Strikes out from the character in lines (every direction, or the one authored), then pushes

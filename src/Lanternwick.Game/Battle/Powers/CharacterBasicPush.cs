@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// The character's innate push: a neighbouring tile is moved one cell away from the character.

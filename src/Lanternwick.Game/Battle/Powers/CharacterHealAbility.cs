@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Gives the garden back some of its flowers.</summary>
 public class CharacterHealAbility : CharacterAbility, AbilityWithAmount

@@ -1,7 +1,8 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// The player picks a cell of an authored area and the character travels there in a straight

@@ -1,6 +1,6 @@
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>The kinds of bonus a level's authored reward list can ask for.</summary>
 public enum ConditionalRewardType

@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// Won by destroying a marked tile (the star coin) that takes the place of a basic tile. The
@@ -21,7 +21,7 @@ public class DestroyParticularTileTypeReward : ConditionalReward
 
     public DestroyParticularTileTypeReward(Tile? tileType) : this() => m_tileType = tileType;
 
-    public override string GetConditionText() => BattleText.Translate(ConditionKey);
+    public override string GetConditionText() => Texts.Translate(ConditionKey);
 
     public override void AddRewardToLevel(LevelManager levelManager)
     {

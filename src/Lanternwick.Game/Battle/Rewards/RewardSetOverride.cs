@@ -1,6 +1,6 @@
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>A level's own list of bonus rewards, used instead of the drawn ones when switched on.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// The rewards of a battle opened on its own, with no world around it to supply the coin tile

@@ -1,7 +1,8 @@
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>Won by winning before the given number of enemy turns have passed.</summary>
 [Serializable]
@@ -15,7 +16,7 @@ public class TurnLimitedReward : ConditionalReward
 
     public TurnLimitedReward(int thisManyTurnsOrLess) : this() => m_thisManyTurnsOrLess = thisManyTurnsOrLess;
 
-    public override string GetConditionText() => BoardText.Format(BattleText.Translate(ConditionKey), m_thisManyTurnsOrLess);
+    public override string GetConditionText() => BoardText.Format(Texts.Translate(ConditionKey), m_thisManyTurnsOrLess);
 
     /// <summary>
     /// The turns counted are the completed enemy turns, so a limit of 5 is still met by a win

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Lanternwick.Engine;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Tests.Battle.Enemies;

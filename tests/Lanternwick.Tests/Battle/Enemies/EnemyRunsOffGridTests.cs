@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Fixtures;
 using static Lanternwick.Tests.Battle.Enemies.PestBoard;

@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
@@ -129,8 +131,8 @@ public sealed class PowerTests : IDisposable
 
         Assert.Equal((2, 0, 0), (f.TileAt(1, 0)!.Health, f.TileAt(0, 1)!.Health, f.TileAt(2, 1)!.Health));
         Assert.Equal(new[] { P(1, 0), P(1, 2), P(0, 1), P(2, 1) }.Select(f.Grid.GetWorldPositionFromCell),
-            EffectRequests.Active.Select(e => e.Position));
-        Assert.All(EffectRequests.Active, e => Assert.Equal("sun-hit", e.Name));
+            EffectRequests.Current.Active.Select(e => e.Position));
+        Assert.All(EffectRequests.Current.Active, e => Assert.Equal("sun-hit", e.Name));
     }
 
     [Theory]

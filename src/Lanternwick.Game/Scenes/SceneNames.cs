@@ -1,0 +1,12 @@
+namespace Lanternwick.Game.Scenes;
+
+/// <summary>The name each screen is registered and opened by; views are chosen by these too.</summary>
+public static class SceneNames
+{
+    public const string Title = "Title";
+    public const string Battle = "Battle";
+
+    /// <summary>Development screens: open only by name from the command line.</summary>
+    public const string BoardPreview = "BoardPreview";
+    public const string LookBook = "LookBook";
+}
