@@ -42,9 +42,10 @@ public sealed class BattleView : ContextView<BattleContext>
 
         if (hud != null) DrawHud(context, hud);
         if (context.Caption != null) Caption(context.Caption);
-        BannerPainter.Draw(context.Banner);
+        BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
         HudPanelPainter.DrawGameOver(context.HudController?.ShownPanel);
+        PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
     }
@@ -54,8 +55,9 @@ public sealed class BattleView : ContextView<BattleContext>
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
         HudPainter.Draw(hud, context.Player);
-        HudButtonPainter.DrawPowers(hud.AbilityButtons);
-        if (context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        var targeting = context.Targeting;
+        HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
+        if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
         HudFlyerPainter.Draw(hud);
     }
 

@@ -48,4 +48,10 @@ public sealed class BattleContext : SceneContext
 
     /// <summary>The power information panel of the HUD, while one is made.</summary>
     public AbilityInfoPanel? InfoPanel => Scene.FindComponent<AbilityInfoPanel>();
+
+    /// <summary>The end-turn row's prompt while a power waits for its target.</summary>
+    public TargetingPrompt? Targeting => Scene.FindComponent<TargetingPrompt>();
+
+    /// <summary>The battle's pause panel.</summary>
+    public PausePanel? Pause => Scene.FindComponent<PausePanel>();
 }

@@ -93,13 +93,15 @@ public sealed class BattleLayout
         new(Board.X + (column + 0.5f) * Cell, Board.Y + (row + 0.5f) * Cell);
 
     /// <summary>
-    /// Where a banner goes so that it leaves the rows with tiles free: over the empty rows at the
-    /// bottom of the board when there are enough of them, otherwise across the boss's band.
+    /// Where a banner goes so that it leaves the rows with tiles free: over a band of empty rows
+    /// (the first of them and how many) when it is tall enough, otherwise across the boss's band.
     /// </summary>
-    public ScreenRect BannerPlace(int firstEmptyRow)
+    public ScreenRect BannerPlace(int firstEmptyRow, int emptyRows)
     {
-        float freeTop = Board.Y + Math.Clamp(firstEmptyRow, 0, Grid.y) * Cell;
-        float free = Board.Bottom - freeTop;
+        int first = Math.Clamp(firstEmptyRow, 0, Grid.y);
+        int count = Math.Clamp(emptyRows, 0, Grid.y - first);
+        float freeTop = Board.Y + first * Cell;
+        float free = count * Cell;
         if (free >= BannerHeight + 24f)
             return BannerAbove with { Y = freeTop + (free - BannerHeight) / 2f };
         return BannerAbove;

@@ -39,11 +39,11 @@ public sealed class BattleLayoutTests
     public void A_banner_goes_over_the_empty_rows_when_there_is_room_and_above_the_board_otherwise()
     {
         var layout = BattleLayout.For(new IntVector2(8, 8));
-        var low = layout.BannerPlace(firstEmptyRow: 2);
+        var low = layout.BannerPlace(firstEmptyRow: 2, emptyRows: 6);
         Assert.True(low.Y >= layout.Board.Y + 2 * layout.Cell, "the banner covers a row with tiles");
         Assert.True(low.Bottom <= layout.Board.Bottom);
 
-        var full = layout.BannerPlace(firstEmptyRow: 7);
+        var full = layout.BannerPlace(firstEmptyRow: 7, emptyRows: 1);
         Assert.True(full.Bottom <= layout.Board.Y, "with the board nearly full the banner stands above it");
     }
 
