@@ -52,8 +52,8 @@ public sealed class GameWindow
         Drawing.Bold = bold;
         var target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        using var backdrop = new WindowBackdrop();
-        using var fade = new SceneFade();
+        var backdrop = new WindowBackdrop();
+        var fade = new SceneFade();
         var times = m_options.ReportFps ? new FrameTimes() : null;
         try
         {
@@ -62,6 +62,9 @@ public sealed class GameWindow
         finally
         {
             if (times != null) Console.WriteLine(times.Summary());
+            // Everything on the graphics card goes before the window that owns it.
+            fade.Dispose();
+            backdrop.Dispose();
             UnloadRenderTexture(target);
             GameFont.Unload(bold);
             GameFont.Unload(font);

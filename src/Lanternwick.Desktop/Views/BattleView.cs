@@ -45,6 +45,7 @@ public sealed class BattleView : ContextView<BattleContext>
         BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
         HudPanelPainter.DrawGameOver(context.HudController?.ShownPanel);
+        ExplainerPainter.Draw(context.Explainer);
         PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
@@ -54,7 +55,7 @@ public sealed class BattleView : ContextView<BattleContext>
     private static void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
-        HudPainter.Draw(hud, context.Player);
+        HudPainter.Draw(hud, context.Player, context.Grid?.GetTopCell()?.Tile?.Visual);
         var targeting = context.Targeting;
         HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
         if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);

@@ -58,6 +58,11 @@ public static class BattleScene
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
         context.HudController = hud;
         context.Hud = scene.FindComponent<HUDDisplay>();
+        if (context.Hud != null)
+        {
+            context.Explainer = scene.CreateObject("HUD explainer").AddComponent<HudExplainer>();
+            context.Explainer.Bind(context.Hud, grid);
+        }
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);

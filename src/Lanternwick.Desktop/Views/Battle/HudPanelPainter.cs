@@ -108,7 +108,7 @@ public static class HudPanelPainter
     }
 
     /// <summary>Words laid out in lines across the box's width; the y under the last line.</summary>
-    private static float Wrapped(string text, Rectangle box, float size, Color colour)
+    public static float Wrapped(string text, Rectangle box, float size, Color colour)
     {
         float y = box.Y;
         var line = "";
