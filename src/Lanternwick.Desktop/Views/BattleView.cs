@@ -31,12 +31,14 @@ public sealed class BattleView : ContextView<BattleContext>
         if (grid != null)
         {
             var camera = context.Camera;
-            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(ScreenFeedbackPainter.ShakeWorld(context.Shake), camera.PixelsPerUnit));
+            var shake = Motion.IsReduced() ? System.Numerics.Vector2.Zero : ScreenFeedbackPainter.ShakeWorld(context.Shake);
+            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(shake, camera.PixelsPerUnit));
             BoardPainter.Draw(grid, frame);
             GardenPainter.Draw(grid, frame, hud?.Garden, context.Player);
             TilePainter.DrawAll(grid, frame);
             ProjectilePainter.Draw(grid, context.Projectiles, frame);
             EffectPainter.Draw(context.Effects.Active, frame);
+            MatchBursts.StepAndDraw(Lanternwick.Engine.Timing.GameTime.UnscaledDeltaTime, frame.Shake);
             RisingTextPainter.Draw(RisingTextPainter.ShownBy(context.RisingTexts), frame);
         }
 

@@ -90,6 +90,7 @@ public static class TilePainter
             foreach (var tile in tiles)
                 if (Layer(tile) == layer) Draw(tile, grid, frame);
         tiles.Clear();
+        MatchBursts.EndOfTiles(frame.ToPixels(grid.GetCellWorldSize().X));
     }
 
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
@@ -102,7 +103,11 @@ public static class TilePainter
         else if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.Visual);
         StatusEffectPainter.Draw(tile, canvas);
-        if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
+        if (pose.Cleared > 0f)
+        {
+            SparklePainter.Burst(canvas, pose.Cleared);
+            if (tile.TileType == TileType.BASIC) MatchBursts.SeenClearing(tile, canvas.Centre - frame.Shake);
+        }
         BadgePainter.Draw(tile, canvas);
     }
 
