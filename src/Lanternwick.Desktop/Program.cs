@@ -112,7 +112,7 @@ public static class Program
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
 
-            SceneManager.LoadScene(firstScene);
+            SceneManager.LoadScene(GameStartup.CountStartAndRoute(options.Scene));
             if (!new GameWindow(options, script).Run())
             {
                 Log.Error("Could not open the game window");

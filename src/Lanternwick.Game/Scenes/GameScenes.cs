@@ -39,6 +39,9 @@ public static class GameScenes
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
+        SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
+        SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
+        SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -6,6 +6,9 @@ public static class SceneNames
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
+    public const string MainMenu = "MainMenu";
+    public const string CharacterSelect = "CharacterSelect";
+    public const string WorldSelect = "WorldSelect";
 
     /// <summary>The settings screen, opened from the title; until it is registered the title's button finds no scene.</summary>
     public const string Settings = "Settings";
