@@ -22,6 +22,9 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.BoardPreview, battle);
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
+        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
+        registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
+        registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         return registry;
     }
 
