@@ -32,6 +32,23 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
             : model.BossWaiting ? UiText.Get(WorldSelectScreen.BossUnlockedAndWaiting) : "";
         RunScreenPainter.Wrapped(description, cx, box.Y + 90f, box.Width - 60f, 28f, RunScreenPainter.Body);
         ButtonPainter.Draw(model.GoButton);
+        if (model.RunCompletePanel) DrawRunComplete(model);
+    }
+
+    private static void DrawRunComplete(WorldSelectScreen model)
+    {
+        RunScreenPainter.Veil();
+        var box = Drawing.ToRectangle(WorldSelectScreen.RunCompleteBounds);
+        RunScreenPainter.Panel(box);
+        float cx = box.X + box.Width / 2f;
+        Drawing.TextCenteredAt(UiText.Get("UI/RUN_COMPLETE"), cx, box.Y + 30f, 50f, RunScreenPainter.Heading);
+        if (model.CompletedRun is { m_playerState: { } player } run)
+        {
+            Drawing.TextCenteredAt(UiText.Get(player.GetCharacter()?.m_characterName ?? ""), cx, box.Y + 110f, 34f, RunScreenPainter.Body);
+            string figures = player.GetCurrentHealth() + "/" + player.GetMaxHealth() + "  ·  " + player.GetTotalStarsCollected() + " ★  ·  " + run.m_totalPoints;
+            Drawing.TextCenteredAt(figures, cx, box.Y + 170f, 34f, RunScreenPainter.Body);
+        }
+        ButtonPainter.Draw(model.FinishButton);
     }
 
     private static void DrawOption(WorldSelectOption option, bool selected)

@@ -59,6 +59,16 @@ public sealed class WorldSelectScreen : Component
 
     public ButtonModel BackButton { get; } = new(new ScreenRect(20, 24, 150, 64), "UI/BACK");
 
+    /// <summary>Shown once the boss's constellation is done: the run is complete.</summary>
+    public ButtonModel FinishButton { get; } = new(new ScreenRect(210, 700, 300, 100), "UI/MAIN_MENU_BUTTON");
+
+    public bool RunCompletePanel { get; private set; }
+
+    public static readonly ScreenRect RunCompleteBounds = new(70, 420, 580, 420);
+
+    /// <summary>The run's figures for the panel.</summary>
+    public CurrentRunState? CompletedRun { get; private set; }
+
     public string? m_testCharacter = "gardener";
 
     public bool ShowNoSelection => Options.Any(o => !o.Done);
@@ -103,6 +113,22 @@ public sealed class WorldSelectScreen : Component
             option.Done = option.m_constellation != null && completed.Contains(option.m_constellation);
             option.Selectable = option.CanSelectOption(state);
         }
+        if (IsRunComplete())
+        {
+            RunCompletePanel = true;
+            CompletedRun = state.CurrentRun;
+            Log.Info("Run complete: the boss's constellation is done");
+        }
+    }
+
+    public bool IsRunComplete() => Options.Any(o => o.m_isBoss && o.Done);
+
+    /// <summary>The completed run is over: it is dropped and the player is back at the main menu.</summary>
+    public void HandleRunComplete()
+    {
+        var state = SessionManager.GetGameState();
+        state.ResetRun();
+        SessionManager.SaveAndLoadScene(SceneNames.MainMenu);
     }
 
     public void Select(WorldSelectOption option) => Selected = option;
@@ -130,11 +156,18 @@ public sealed class WorldSelectScreen : Component
     protected override void Awake()
     {
         GoButton.Clicked += Go;
+        FinishButton.Clicked += HandleRunComplete;
         BackButton.Clicked += Back;
     }
 
     protected override void Update()
     {
+        if (RunCompletePanel)
+        {
+            FinishButton.Update();
+            if (PointerInput.BackPressed) HandleRunComplete();
+            return;
+        }
         foreach (var option in Options) option.Button.Update();
         GoButton.Interactable = CanGo;
         GoButton.Update();
