@@ -18,13 +18,12 @@ namespace Lanternwick.Desktop.Views;
 /// </summary>
 public sealed class BattleView : ContextView<BattleContext>
 {
-    private readonly NightGardenBackdrop m_backdrop = new();
+    // The sky steps back so the tiles carry the colour.
+    private readonly NightGardenBackdrop m_backdrop = new(veil: 0.38f);
 
     protected override void Draw(BattleContext context)
     {
         m_backdrop.Draw();
-        // The sky steps back so the tiles carry the colour.
-        DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.38f));
 
         var grid = context.Grid;
         var hud = context.Hud;
@@ -32,20 +31,24 @@ public sealed class BattleView : ContextView<BattleContext>
         if (grid != null)
         {
             var camera = context.Camera;
-            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(ScreenFeedbackPainter.ShakeWorld(context.Shake), camera.PixelsPerUnit));
+            var shake = Motion.IsReduced() ? System.Numerics.Vector2.Zero : ScreenFeedbackPainter.ShakeWorld(context.Shake);
+            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(shake, camera.PixelsPerUnit));
             BoardPainter.Draw(grid, frame);
             GardenPainter.Draw(grid, frame, hud?.Garden, context.Player);
             TilePainter.DrawAll(grid, frame);
             ProjectilePainter.Draw(grid, context.Projectiles, frame);
             EffectPainter.Draw(context.Effects.Active, frame);
+            MatchBursts.StepAndDraw(Lanternwick.Engine.Timing.GameTime.UnscaledDeltaTime, frame.Shake);
             RisingTextPainter.Draw(RisingTextPainter.ShownBy(context.RisingTexts), frame);
         }
 
         if (hud != null) DrawHud(context, hud);
         if (context.Caption != null) Caption(context.Caption);
-        BannerPainter.Draw(context.Banner);
+        BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
         HudPanelPainter.DrawGameOver(context.HudController?.ShownPanel);
+        ExplainerPainter.Draw(context.Explainer);
+        PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
     }
@@ -54,9 +57,10 @@ public sealed class BattleView : ContextView<BattleContext>
     private static void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
-        HudPainter.Draw(hud, context.Player);
-        HudButtonPainter.DrawPowers(hud.AbilityButtons);
-        if (context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        HudPainter.Draw(hud, context.Player, context.Grid?.GetTopCell()?.Tile?.Visual);
+        var targeting = context.Targeting;
+        HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
+        if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
         HudFlyerPainter.Draw(hud);
     }
 

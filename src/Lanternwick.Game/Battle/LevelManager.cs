@@ -96,6 +96,9 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     private Dictionary<ResourceType, int> m_visualResourceTotals = new();
 
     public event Action<bool>? OnGameOver;
+
+    /// <summary>Raised once the level's tiles are on the board, before the first turn: an unfinished battle is put back here.</summary>
+    public event Action? OnBoardLoaded;
     public event Action<int>? OnActionsUpdated;
     public event Action<int>? OnWallHealthUpdated;
     public event Action? OnWallDestroyed;
@@ -259,6 +262,8 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
         if (!editMode) SetupRewardsOnGrid();
     }
 
+    public void RaiseBoardLoaded() => OnBoardLoaded?.Invoke();
+
     public void SetupRewardsOnGrid()
     {
         var rewards = m_state.m_rewardSet?.m_rewards;
@@ -315,7 +320,8 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     private void PlaceEdgeCell(Cell cell, IntVector2 gridPosition)
     {
         cell.GridPosition = gridPosition;
-        if (Grid != null) cell.gameObject.Position = Grid.GetWorldPositionFromCell(gridPosition);
+        // Drawn on the board's middle: on an even width the edge cell's column lies half a cell off it.
+        if (Grid != null) cell.gameObject.Position = Grid.GetWorldPositionFromCell(gridPosition) with { X = Grid.m_gridCentre.X };
         if (cell.Tile != null)
         {
             cell.Tile.gameObject.Destroy();

@@ -27,6 +27,9 @@ public sealed class BattleContext : SceneContext
 
     public LevelData? Level { get; set; }
 
+    /// <summary>The backdrop the battle is drawn over: the level's own or one of its constellation's.</summary>
+    public string? Background { get; set; }
+
     public HUDDisplay? Hud { get; set; }
 
     public HUDController? HudController { get; set; }
@@ -48,4 +51,13 @@ public sealed class BattleContext : SceneContext
 
     /// <summary>The power information panel of the HUD, while one is made.</summary>
     public AbilityInfoPanel? InfoPanel => Scene.FindComponent<AbilityInfoPanel>();
+
+    /// <summary>The end-turn row's prompt while a power waits for its target.</summary>
+    public TargetingPrompt? Targeting => Scene.FindComponent<TargetingPrompt>();
+
+    /// <summary>What the piece of the HUD under the pointer means, when it has rested there.</summary>
+    public HudExplainer? Explainer { get; set; }
+
+    /// <summary>The battle's pause panel.</summary>
+    public PausePanel? Pause => Scene.FindComponent<PausePanel>();
 }

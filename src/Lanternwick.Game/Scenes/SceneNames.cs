@@ -10,6 +10,9 @@ public static class SceneNames
     public const string Settings = "Settings";
     public const string LanguagePicker = "LanguagePicker";
     public const string Intro = "Intro";
+    public const string MainMenu = "MainMenu";
+    public const string CharacterSelect = "CharacterSelect";
+    public const string WorldSelect = "WorldSelect";
 
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";

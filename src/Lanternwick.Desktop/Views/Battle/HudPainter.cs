@@ -18,14 +18,18 @@ public static class HudPainter
     public static readonly Color ChipEdge = new(255, 206, 110, 150);
     public static readonly Color Label = new(214, 200, 236, 255);
 
-    public static void Draw(HUDDisplay hud, Lanternwick.Game.Battle.PlayerManager? player)
+    private static string? s_bossVisual;
+    private static (int Health, int Max, string Text) s_garden;
+
+    public static void Draw(HUDDisplay hud, Lanternwick.Game.Battle.PlayerManager? player, string? bossVisual = null)
     {
+        s_bossVisual = bossVisual;
         Moves(hud);
         Objective(hud.Objective);
         Score(hud);
         foreach (var counter in hud.Counters)
             if (counter.gameObject.ActiveInHierarchy && counter.IsShown) Counter(counter);
-        TimeReward(hud.TimeReward);
+        TimeReward(hud.TimeReward, hud.Layout.TimeReward);
         Wall(hud.Wall);
         Garden(player);
     }
@@ -45,7 +49,7 @@ public static class HudPainter
         var b = HudLayout.Moves;
         ChipBox(b);
         var number = hud.MovesLeft > 0 ? Palette.Lantern : Drawing.Mix(Palette.Lantern, Label, 0.6f);
-        Drawing.TextCentered(hud.MovesText, new Rectangle(b.X, b.Y + 4, b.Width, 50), 48, number);
+        Drawing.NumberCentered(HudButtonPainter.Number(hud.MovesLeft), new Rectangle(b.X, b.Y + 4, b.Width, 50), 48, number);
         Drawing.TextCentered(UiText.Get(HudText.Moves), new Rectangle(b.X + 8, b.Y + 52, b.Width - 16, 26), 22, Label);
     }
 
@@ -53,7 +57,7 @@ public static class HudPainter
     {
         var b = HudLayout.Score;
         ChipBox(b);
-        Drawing.TextCentered(hud.ScoreText.Text, new Rectangle(b.X + 6, b.Y + 6, b.Width - 12, 46), 42, Palette.Cream);
+        Drawing.NumberCentered(hud.ScoreText.Text, new Rectangle(b.X + 6, b.Y + 6, b.Width - 12, 46), 42, Palette.Cream);
         Drawing.TextCentered(UiText.Get(HudText.Score), new Rectangle(b.X + 8, b.Y + 52, b.Width - 16, 26), 22, Label);
     }
 
@@ -66,14 +70,15 @@ public static class HudPainter
         switch (objective.Kind)
         {
             case ObjectiveDisplayKind.Kill: HudIcons.Pest(icon, 62); break;
-            case ObjectiveDisplayKind.Boss: HudIcons.Crow(icon, 70); break;
+            case ObjectiveDisplayKind.Boss: HudIcons.Boss(s_bossVisual, icon, 70); break;
             case ObjectiveDisplayKind.Survive: HudIcons.Hourglass(icon, 54); break;
             case ObjectiveDisplayKind.Collect: HudIcons.Resource(objective.CollectResource, icon, 54); break;
         }
         // The number and what it counts read as one line: "12  Boss health".
         float left = b.X + 96;
-        var number = Drawing.MeasureText(objective.Text, 50);
-        Raylib.DrawTextEx(Drawing.Font, objective.Text, new Vector2(left, b.Y + (b.Height - number.Y) / 2f), 50, Drawing.Spacing(50), Palette.Lantern);
+        string value = HudButtonPainter.Number(objective.Value);
+        var number = Drawing.MeasureBold(value, 50);
+        Drawing.TextOutlined(value, new Vector2(left, b.Y + (b.Height - number.Y) / 2f), 50, Palette.Lantern);
         string label = UiText.Get(objective.LabelKey);
         float room = b.Right - 16 - (left + number.X + 14);
         float size = Drawing.FitSize(label, 26, room);
@@ -91,20 +96,22 @@ public static class HudPainter
         HudIcons.Resource(counter.ResourceType, icon, 44);
 
         var text = new Rectangle(b.X + b.Height, b.Y + 6, b.Width - b.Height - 10, 40);
-        Drawing.TextCentered(counter.Text, text, 38, Drawing.Mix(Palette.Cream, colour, 0.35f + 0.4f * counter.Glow));
+        Drawing.NumberCentered(counter.Text, text, 38, Drawing.Mix(Palette.Cream, colour, 0.35f + 0.4f * counter.Glow));
         var bar = new Rectangle(b.X + b.Height + 2, b.Y + b.Height - 18, b.Width - b.Height - 14, 8);
         Drawing.Panel(bar, 4, Drawing.WithAlpha(Color.Black, 0.45f));
         if (counter.BarFill > 0.01f) Drawing.Panel(bar with { Width = MathF.Max(8, bar.Width * counter.BarFill) }, 4, colour);
     }
 
-    private static void TimeReward(TimeRewardDisplay reward)
+    /// <summary>"Win within 5 turns" over "3 left", beside the bonus's own picture.</summary>
+    private static void TimeReward(TimeRewardDisplay reward, ScreenRect b)
     {
         if (!reward.Visible) return;
-        var b = HudLayout.TimeReward;
         ChipBox(b);
         HudIcons.Stat(reward.Stat, new Vector2(b.X + 30, b.Y + b.Height / 2f), 40 * reward.IconScale);
-        Drawing.TextCentered(reward.DropAmountText, new Rectangle(b.X + 54, b.Y + 6, 60, b.Height - 12), 24, Label);
-        Drawing.TextCentered(reward.CountdownText, new Rectangle(b.X + 112, b.Y + 4, 44, b.Height - 8), 38, Palette.Lantern);
+        var text = new Rectangle(b.X + 56, b.Y + 6, b.Width - 64, b.Height / 2f - 4);
+        Drawing.TextCentered(reward.Heading, text, 22, Label);
+        Drawing.NumberCentered(reward.LeftText, text with { Y = b.Y + b.Height / 2f, Height = b.Height / 2f - 6 }, 28,
+            reward.Countdown <= 1 ? Palette.Warning : Palette.Lantern);
     }
 
     private static void Wall(WallDisplay wall)
@@ -114,7 +121,7 @@ public static class HudPainter
         ChipBox(b);
         HudIcons.Fence(new Vector2(b.X + 30, b.Y + b.Height / 2f + 1), 40);
         Drawing.TextCentered(UiText.Get(HudText.Wall), new Rectangle(b.X + 56, b.Y + 4, 86, b.Height - 8), 24, Label);
-        Drawing.TextCentered(wall.Text, new Rectangle(b.X + 140, b.Y + 2, 52, b.Height - 4), 34, Palette.Cream);
+        Drawing.NumberCentered(HudButtonPainter.Number(wall.Health), new Rectangle(b.X + 140, b.Y + 2, 52, b.Height - 4), 34, Palette.Cream);
     }
 
     private static void Garden(Lanternwick.Game.Battle.PlayerManager? player)
@@ -124,8 +131,9 @@ public static class HudPainter
         ChipBox(b);
         HudIcons.Flower(new Vector2(b.X + 28, b.Y + b.Height / 2f - 2), 40);
         Drawing.TextCentered(UiText.Get(HudText.Garden), new Rectangle(b.X + 52, b.Y + 4, 86, b.Height - 8), 24, Label);
-        string health = Math.Max(0, player.GetCurrentHealth()).ToString(CultureInfo.InvariantCulture) + "/"
-            + player.GetMaximumHealth().ToString(CultureInfo.InvariantCulture);
-        Drawing.TextCentered(health, new Rectangle(b.X + 136, b.Y + 2, 58, b.Height - 4), 30, Palette.Cream);
+        int current = Math.Max(0, player.GetCurrentHealth()), max = player.GetMaximumHealth();
+        if (s_garden.Text == null || s_garden.Health != current || s_garden.Max != max)
+            s_garden = (current, max, current.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture));
+        Drawing.NumberCentered(s_garden.Text, new Rectangle(b.X + 136, b.Y + 2, 58, b.Height - 4), 30, Palette.Cream);
     }
 }
