@@ -82,8 +82,8 @@ public static class BattleScene
             context.Explainer.Bind(context.Hud, grid);
         }
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
-        // A battle opened on its own has no run to go back to: the title screen follows it.
-        if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
+        // A battle opened on its own has no run to go back to: the main menu follows it.
+        if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.MainMenu);
         // With no constellation around it to choose the music, a battle plays the first one's.
         if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
         else linkage.ListenToHud(hud);

@@ -3,6 +3,9 @@ namespace Lanternwick.Game.Scenes;
 /// <summary>The name each screen is registered and opened by; views are chosen by these too.</summary>
 public static class SceneNames
 {
+    /// <summary>The scene every launch opens with: the language, the cloud load, then the intro or the main menu.</summary>
+    public const string Startup = "Startup";
+    /// <summary>Another name for the main menu, which carries the title.</summary>
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";

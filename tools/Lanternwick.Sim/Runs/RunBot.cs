@@ -58,7 +58,7 @@ public sealed class RunBot
         }
         switch (scene.Name)
         {
-            case SceneNames.Title: Tap(TitleScreen.StartButtonBounds.Center); break;
+            case SceneNames.Title:
             case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
             case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
             case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;
