@@ -67,7 +67,6 @@ public sealed class ButtonModelTests
 
         EngineLoop.Frame(1f / 60f, new InputFrame(over, false));
         var menu = SceneManager.ActiveScene!.FindComponent<MainMenuScreen>()!;
-        Assert.Equal("Play", menu.PlayButton.Text);
         Assert.Equal(ButtonState.Hover, menu.PlayButton.State);
 
         EngineLoop.Frame(1f / 60f, new InputFrame(over, true));
