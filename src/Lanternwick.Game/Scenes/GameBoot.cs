@@ -48,6 +48,7 @@ public static class GameBoot
     public static SheetLoadManager StartSheets(PackagedResources resources, SheetLoadSettings settings, Preferences preferences)
     {
         var translations = TranslationManager.EnsureLive(new StoredLanguagePreference(preferences));
+        TranslationPump.EnsureRunning();
         var manager = SheetLoadManager.Start(settings, resources,
             new SheetRequester("translations", TranslationDocument, TranslationSheet, TranslationColumns, translations.CreateConverter()));
         if (settings.DownloadsEnabled) SceneManager.Persistent.CreateObject(nameof(SheetLoadManager)).AddComponent<SheetLoadPump>();
