@@ -1,5 +1,6 @@
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes.Run;
 
@@ -28,7 +29,8 @@ public sealed class MainMenuView : View<MainMenuScreen>
         if (model.ResumableRun?.m_playerState is { } player)
         {
             string line = UiText.Get(player.GetCharacter()?.m_characterName ?? "") + "  ·  " +
-                          player.GetCurrentHealth() + "/" + player.GetMaxHealth() + "  ·  " + player.GetStarsCollected() + " ★";
+                          TranslatedText.Format("UI/RUN_FLOWERS", player.GetCurrentHealth(), player.GetMaxHealth()) + "  ·  " +
+                          TranslatedText.Format("UI/RUN_STARS", player.GetStarsCollected());
             Drawing.TextCenteredAt(line, cx, box.Y + 90f, 30f, RunScreenPainter.Body);
         }
         ButtonPainter.Draw(model.ContinueButton);

@@ -234,7 +234,8 @@ public sealed partial class ConstellationNavigation : Component
             Enqueue(new StarmapPopup(CompleteTextKey, CompleteKey, "UI/ONWARDS", true));
     }
 
-    private void OnStarmapEvent(string text) => Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", false));
+    // A node's message is its own key: the sheet translates it, and it shows as written where it has no row.
+    private void OnStarmapEvent(string text) => Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", true));
 
     private void Enqueue(StarmapPopup popup)
     {
