@@ -37,7 +37,9 @@ public sealed class MainMenuScreen : Component
 
     public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 860, 300, 84), "UI/TUTORIAL");
 
-    public ButtonModel SettingsButton { get; } = new(new ScreenRect(210, 960, 300, 84), "UI/SETTINGS");
+    public static readonly ScreenRect SettingsButtonBounds = new(210, 960, 300, 84);
+
+    public ButtonModel SettingsButton { get; } = new(SettingsButtonBounds, "UI/SETTINGS");
 
     public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 1060, 300, 84), "UI/QUIT");
 
