@@ -28,6 +28,7 @@ public sealed class LaunchOptions
           --level NAME                play (or preview) the level NAME
           --uncapped                  draw as fast as possible instead of at 60 frames a second
           --report-fps                print the median and slowest frame times at exit
+          --constellation NAME        show the star map of the constellation NAME
           --help                      show this text
         """;
 
@@ -56,6 +57,8 @@ public sealed class LaunchOptions
     public string? Scene { get; private set; }
 
     public string? Level { get; private set; }
+
+    public string? Constellation { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -88,7 +91,7 @@ public sealed class LaunchOptions
     }
 
     private static bool IsValueFlag(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level";
+        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation";
 
     private string? Apply(string flag, string value)
     {
@@ -122,6 +125,10 @@ public sealed class LaunchOptions
             case "--level":
                 if (string.IsNullOrWhiteSpace(value)) return "Option --level needs a level name.";
                 Level = value;
+                return null;
+            case "--constellation":
+                if (string.IsNullOrWhiteSpace(value)) return "Option --constellation needs a constellation name.";
+                Constellation = value;
                 return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "Option --scene needs a scene name.";

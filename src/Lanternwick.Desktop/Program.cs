@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
@@ -64,6 +65,8 @@ public static class Program
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")));
             if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
+            if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);
+            GameScenes.RequestedConstellation = options.Constellation;
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
@@ -101,6 +104,14 @@ public static class Program
         if (name == null || db == null || db.Get<LevelData>(name) != null) return null;
         var names = db.All<LevelData>().Select(level => level.name);
         return $"There is no level named '{name}'. Levels: {string.Join(", ", names)}.";
+    }
+
+    private static string? UnknownConstellation(string? name)
+    {
+        var db = ContentDatabase.Current;
+        if (name == null || db == null || db.Get<ConstellationConfig>(name) != null) return null;
+        var names = db.All<ConstellationConfig>().Select(c => c.name);
+        return $"There is no constellation named '{name}'. Constellations: {string.Join(", ", names)}.";
     }
 
     private static int Refuse(string message)

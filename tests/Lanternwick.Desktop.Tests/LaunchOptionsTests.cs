@@ -11,7 +11,7 @@ public sealed class LaunchOptionsTests
             "--data-dir", "/tmp/d", "--seed", "-42", "--fixed-dt", "--frames", "40",
             "--screenshot", "5:/tmp/a.png", "--screenshot", @"30:C:\shots\b.png", "--window-screenshot", "7:w.png",
             "--window-size", "900x700", "--input", "in.txt", "--scene", "Title",
-            "--level", "garden_gate", "--uncapped", "--report-fps",
+            "--level", "garden_gate", "--constellation", "heron_pond", "--uncapped", "--report-fps",
         ]);
 
         Assert.Null(options.Error);
@@ -27,6 +27,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal("garden_gate", options.Level);
         Assert.True(options.Uncapped);
         Assert.True(options.ReportFps);
+        Assert.Equal("heron_pond", options.Constellation);
         Assert.False(options.Help);
     }
 
@@ -54,6 +55,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--window-size 900", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--window-size 50x50", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--level ", "--level needs a level name")]
+    [InlineData("--constellation ", "--constellation needs a constellation name")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("play", "Unexpected argument 'play'")]
     [InlineData("--frames 10 --screenshot 11:a.png", "would never be taken")]

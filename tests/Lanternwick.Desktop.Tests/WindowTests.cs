@@ -92,6 +92,30 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Next State is: PlayerTurnState", log);
     }
 
+    [Fact]
+    public void TheStarMapRelaxesIntoPlaceAndRefusesAnUnknownConstellation()
+    {
+        string early = Path.Combine(m_folder, "early.png");
+        string relaxed = Path.Combine(m_folder, "relaxed.png");
+        var run = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "80", "--seed", "8",
+            "--scene", "Starmap", "--constellation", "bramble_crown", "--screenshot", $"1:{early}", "--screenshot", $"75:{relaxed}");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var a = PngImage.Load(early);
+        var b = PngImage.Load(relaxed);
+        Assert.True(DistinctColours(b, 0, 0, b.Width, b.Height) > 100, "the star map is nearly a single colour");
+        var field = StarmapScene.StarfieldRect;
+        int changed = StronglyChangedPixels(a, b, (int)field.X, (int)field.Y, (int)field.Right, (int)field.Bottom);
+        Assert.True(changed > 500, $"the nodes did not move while relaxing ({changed} pixels differ strongly)");
+        string log = File.ReadAllText(Path.Combine(m_folder, "lanternwick.log"));
+        Assert.Contains("Star map of bramble_crown relaxed", log);
+
+        var refused = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--frames", "5", "--scene", "Starmap", "--constellation", "nowhere");
+        Assert.Equal(Program.ExitBadArguments, refused.ExitCode);
+        Assert.Contains("There is no constellation named 'nowhere'", refused.Errors);
+        Assert.Contains("heron_pond", refused.Errors);
+    }
+
     private static int Brightness(uint rgba) => (int)((rgba >> 24) + ((rgba >> 16) & 0xFF) + ((rgba >> 8) & 0xFF));
 
     private static int DistinctColours(PngImage image, int x0, int y0, int x1, int y1)

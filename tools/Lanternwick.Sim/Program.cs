@@ -31,6 +31,8 @@ public static class Program
                 return BalanceCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
+                Headless.HeadlessBattle.Boot();
+                StarMapBench.Run(options.Seed);
                 BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
             default:

@@ -7,6 +7,7 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Tutorial;
@@ -31,35 +32,54 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     public const string BACKGROUND_SLOT_NAME = "BackgroundSlot";
 
     // Authored on the battle scene; the defaults stand where a scene sets nothing.
+    [Authored]
     public CharacterData? m_debugCharacter;
     private LevelData? m_levelData;
     private GridManager? m_gridManager;
     public SceneObject? m_bossSlot;
     public SceneObject? m_gardenSlot;
+    [Authored]
     public Tile? m_gardenTile;
     public SceneObject? m_toHideIfBossInLevel;
     public SceneObject? m_portalOn;
     public SceneObject? m_portalOff;
+    [Authored]
     public bool m_useWallHealth;
+    [Authored]
     public bool m_loseWhenWallIsDown;
+    [Authored]
     public CharacterAbility? m_basicAbility;
     public SceneObject? m_backgroundSlot;
+    [Authored]
     public string? m_victorySound;
+    [Authored]
     public string? m_victoryAnimationStartSound;
+    [Authored]
     public string? m_defeatHurtSound;
+    [Authored]
     public string? m_defeatSound;
+    [Authored]
     public string? m_defeatAnimationStartSound;
+    [Authored]
     public StatRewardStatus? m_statRewardStatusEffectTemplate;
+    [Authored]
     public Tile? m_rewardFlowerTemplate;
+    [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
     public float m_clickTime = 0.25f;
 
     float Board.Input.IMoveController.ClickTime => m_clickTime;
+
+    [Authored]
     public ShakeSettings m_wallDamageShake = new();
+    [Authored]
     public FlashSettings m_wallDamageFlash = new();
+    [Authored]
     public ShakeSettings m_playerAttackShake = new();
+    [Authored]
     public ShakeSettings m_bossSpawnRowShake = new();
     public float m_multipleResourceAnimationSpread = 1f;
+    [Authored(1, 99)]
     public int m_maxResourceStorage = 12;
     public string m_victoryMessage = "BATTLE/VICTORY";
     public SceneObject? m_toActivateOnVictory;

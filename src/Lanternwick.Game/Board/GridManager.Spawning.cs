@@ -67,10 +67,26 @@ public partial class GridManager
                 bool filled = y < full || level.m_randomTileChance > GameRandom.Range(0, 100);
                 if (!filled) continue;
                 var cell = m_grid[x, y];
-                SpawnTileGivenPossibilityList(cell, GetPossibleTiles(cell, true, true, false), true);
+                var possible = GetPossibleTiles(cell, true, true, false);
+                if (x == m_gridSize.x - 1 && y == full - 1) KeepOnlyPestsIfBoardWouldStartWon(possible);
+                SpawnTileGivenPossibilityList(cell, possible, true);
             }
         }
         SpawnPlayerCharacter();
+    }
+
+    /// <summary>
+    /// A board that must be cleared of pests and that holds none by the last cell of its full rows
+    /// would be won by the first move: that cell takes one of the starting pests (with the same
+    /// single draw, so every other board fills as it always has).
+    /// </summary>
+    private void KeepOnlyPestsIfBoardWouldStartWon(List<Tile> possible)
+    {
+        var level = m_levelData!;
+        bool wonByEmptyBoard = level.winCondition == WinCondition.KILL_ALL_ENEMIES_ON_BOARD ||
+                               level.winCondition == WinCondition.KILL_ALL_ENEMIES_INCLUDING_BOSS && level.m_boss == null;
+        if (!wonByEmptyBoard || GetNumEnemiesOnGrid() > 0) return;
+        if (possible.Any(t => t.TileType == TileType.ENEMY)) possible.RemoveAll(t => t.TileType != TileType.ENEMY);
     }
 
     public void SpawnPlayerCharacter()

@@ -3,6 +3,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;
@@ -15,8 +16,11 @@ namespace Lanternwick.Game.Board;
 public partial class GridManager : Component
 {
     // Authored settings (the battle scene's values replace these defaults).
+    [Authored]
     public string? m_damageEffect;
+    [Authored]
     public string? m_createTileEffect;
+    [Authored]
     public string? m_morphTileEffect;
     public Direction m_moveDirection = Direction.UP;
     public Colour m_columnHighlightColour = new(1f, 0.95f, 0.7f, 0.35f);
@@ -31,10 +35,15 @@ public partial class GridManager : Component
     public Vector2 m_gridCellOffset = new(1.5f, 1.5f);
     public Vector2 m_cellScale = new(1, 1);
     public Vector2 m_tileScale = new(1, 1);
+    [Authored]
     public string[] m_matchCascadeSounds = Array.Empty<string>();
+    [Authored]
     public string? m_enemyMatchSound;
+    [Authored]
     public string? m_spawnTileSound;
+    [Authored]
     public ResourceEnumData? m_resourceEnumData;
+    [Authored]
     public string m_extraMovesMessage = "BATTLE/EXTRA_MOVES";
 
     // Run-time state.

@@ -9,6 +9,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;
@@ -20,30 +21,53 @@ namespace Lanternwick.Game.Board;
 public partial class Tile : Component
 {
     // Authored fields (their values come with the tile templates).
+    [Authored]
     public TileType m_tileType = TileType.NONE;
+    [Authored]
     public ResourceType m_resource = ResourceType.MAX;
+    [Authored]
     public int m_resourceAmount = 1;
+    [Authored]
     public bool m_destroyOnMatch = true;
+    [Authored]
     public bool m_destroyImmediatelyAt0Health;
+    [Authored]
     public bool m_dragable = true;
+    [Authored]
     public bool m_swappable = true;
+    [Authored]
     public bool m_immovable;
+    [Authored]
     public int m_health = 1;
+    [Authored]
     public int m_tileDamage = 1;
+    [Authored]
     public int m_wallDamage = 1;
+    [Authored(0, 100000)]
     public int m_points = 50;
+    [Authored]
     public int m_coins = 1;
+    [Authored]
     public string? m_matchSound;
+    [Authored]
     public string? m_idleAnim;
+    [Authored]
     public string? m_attackAnim;
+    [Authored]
     public string? m_damagedAnim;
+    [Authored]
     public string? m_specialAnim;
+    [Authored]
     public float m_specialAnimationSpeed = 2.0f;
+    [Authored]
     public string? m_onTileExplodeStartEvent;
+    [Authored]
     public string? m_onTileExplodeEndEvent;
+    [Authored]
     public string? m_destroyEffect;
 
     /// <summary>Which procedural drawing the front end uses for this tile.</summary>
+    [Authored]
     public string m_visual = "";
 
     /// <summary>Which drawing the front end uses for the tile.</summary>

@@ -1,3 +1,5 @@
+using Lanternwick.Game.Content;
+
 namespace Lanternwick.Game.Common;
 
 /// <summary>An entry of an <see cref="EnumTable{TKey, TEntry}"/>: the value of the enumeration it describes.</summary>
@@ -12,6 +14,7 @@ public interface IEnumTableEntry<TKey> where TKey : struct, Enum
 /// </summary>
 public abstract class EnumTable<TKey, TEntry> where TKey : struct, Enum where TEntry : class, IEnumTableEntry<TKey>
 {
+    [Authored(NotEmpty = true)]
     public TEntry[] m_data = Array.Empty<TEntry>();
 
     public string name = "";

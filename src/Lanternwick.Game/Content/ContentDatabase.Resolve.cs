@@ -1,46 +1,67 @@
-using System.Reflection;
 using System.Text.Json;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Content.Checks;
 
 namespace Lanternwick.Game.Content;
 
 public sealed partial class ContentDatabase
 {
+    /// <summary>Every reference of every file, checked in one pass once all assets are known.</summary>
     private void ResolveReferences()
     {
-        foreach (var pending in m_reader.References) Resolve(pending);
+        foreach (var pending in m_reader.References)
+            if (Find(pending) is { } value) pending.Assign(value);
     }
 
-    private void Resolve(PendingReference pending)
+    /// <summary>The referenced asset, or null with the fault listed: no such name, or a name of another kind.</summary>
+    private object? Find(PendingReference pending)
     {
         var kind = ContentKinds.KindOf(pending.Type)!;
+        string name = ValueReader.Clip(pending.Name);
         if (!m_byName.TryGetValue((kind, pending.Name), out var asset))
         {
-            m_reader.Error(pending.File, pending.Field, $"no {kind.Name} named '{pending.Name}'");
-            return;
+            var other = m_byName.Keys.Where(k => k.Name == pending.Name).Select(k => k.Kind.Name).FirstOrDefault();
+            m_reader.Error(pending.File, pending.Field, other != null
+                ? $"'{name}' is a {other}, not a {pending.Type.Name}"
+                : $"no {kind.Name} named '{name}'");
+            return null;
         }
-        object? value = pending.Type.IsInstanceOfType(asset) ? asset : (asset as Component)?.gameObject.GetComponents<object>()
-            .FirstOrDefault(pending.Type.IsInstanceOfType);
-        if (value == null)
-        {
-            m_reader.Error(pending.File, pending.Field, $"'{pending.Name}' is not a {pending.Type.Name}");
-            return;
-        }
-        pending.Assign(value);
+        var value = pending.Type.IsInstanceOfType(asset) ? asset : Cast(asset, pending.Type);
+        if (value == null) m_reader.Error(pending.File, pending.Field, $"'{name}' is not a {pending.Type.Name}");
+        return value;
     }
 
-    private void ValidateAll()
+    /// <summary>Levels written as rows of tile codes become the layout the board places.</summary>
+    private void ExpandBoards()
     {
+        foreach (var (asset, info) in m_info)
+            if (asset is LevelData level && level.m_board != null && !HasErrors(info.File))
+                foreach (var (field, problem) in BoardRowsExpansion.Expand(level))
+                    m_reader.Error(info.File, Join(m_paths[asset], field), problem);
+    }
+
+    /// <summary>The checks of every asset and of its companions. A file with faults already is not checked further.</summary>
+    private void CheckAll()
+    {
+        var faulty = new HashSet<string>(m_errors.Select(e => e.File), StringComparer.Ordinal);
         foreach (var (asset, info) in m_info.ToArray())
         {
+            if (faulty.Contains(info.File)) continue;
+            string at = m_paths[asset];
             foreach (var part in PartsOf(asset))
             {
-                if (part is not IValidatedContent validated) continue;
-                foreach (var (field, problem) in validated.Validate())
-                    m_reader.Error(info.File, field, problem);
+                if (part is IValidatedContent validated)
+                    foreach (var (field, problem) in validated.Validate())
+                        m_reader.Error(info.File, Join(at, field), problem);
+                foreach (var check in ContentChecks.For(part))
+                    foreach (var (field, problem) in check.Check(part))
+                        m_reader.Error(info.File, Join(at, field), problem);
             }
         }
     }
+
+    private bool HasErrors(string file) => m_errors.Any(e => e.File == file);
 
     private static IEnumerable<object> PartsOf(object asset) =>
         asset is Component c ? c.gameObject.Components : new[] { asset };
@@ -50,27 +71,38 @@ public sealed partial class ContentDatabase
         settings.name = name;
         settings.m_file = file;
         settings.m_database = this;
-        string path = (at.Length == 0 ? "" : at + ".") + "components";
+        string path = Join(at, "components");
         foreach (var property in json.EnumerateObject())
         {
             if (property.Name is "guid" or "name" or "type") continue;
             if (property.Name != "components")
             {
-                m_reader.Error(file, property.Name, "unknown field for SceneSettings");
+                m_reader.Error(file, Join(at, property.Name), "unknown field for SceneSettings");
+                continue;
+            }
+            if (property.Value.ValueKind != JsonValueKind.Object)
+            {
+                m_reader.Error(file, path, "expected an object naming each scene component whose settings it holds");
                 continue;
             }
             foreach (var component in property.Value.EnumerateObject())
             {
-                var type = ContentKinds.TypeNamed(component.Name);
+                string componentPath = $"{path}.{ValueReader.Clip(component.Name)}";
+                var type = ContentKinds.SceneComponentNamed(component.Name);
                 if (type == null)
                 {
-                    m_reader.Error(file, $"{path}.{component.Name}", "no such component");
+                    m_reader.Error(file, componentPath, "is not a scene component with authored settings " +
+                        $"({string.Join(", ", ContentKinds.SceneComponents.Select(c => c.Name))})");
+                    continue;
+                }
+                if (component.Value.ValueKind != JsonValueKind.Object)
+                {
+                    m_reader.Error(file, componentPath, "expected an object of the component's settings");
                     continue;
                 }
                 settings.m_components[component.Name] = component.Value.Clone();
                 // Read once into a throwaway instance so that faults show when content loads.
-                var probe = Activator.CreateInstance(type, nonPublic: true)!;
-                m_reader.ReadInto(probe, component.Value, file, $"{path}.{component.Name}");
+                m_reader.ReadNew(type, component.Value, file, componentPath, null);
             }
         }
         return settings;
@@ -92,6 +124,4 @@ public sealed partial class ContentDatabase
 
     private static object? Cast(object asset, Type type) =>
         (asset as Component)?.gameObject.Components.FirstOrDefault(type.IsInstanceOfType);
-
-    internal static FieldInfo? Field(Type type, string name) => ValueReader.FindField(type, name);
 }

@@ -1,18 +1,23 @@
-using System.Reflection;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Content;
 
 /// <summary>
-/// The kinds of authored asset. A field whose type belongs to a kind holds a reference, written
-/// in the content as the referenced asset's name; names are unique within a kind.
+/// What a "type" in the content may name. An asset's type is a registered kind or a class derived
+/// from one; a tile's companion is a registered companion kind; a scene's settings name registered
+/// scene components; a nested record's type is a class derived from its field's class.
+/// A field whose type belongs to a kind holds a reference, written as the asset's name; names are
+/// unique within a kind.
 /// </summary>
 public static class ContentKinds
 {
@@ -28,15 +33,58 @@ public static class ContentKinds
         typeof(ResourceEnumData),
         typeof(StatTypeEnumData),
         typeof(SceneSettings),
+        typeof(StarmapNodeType),
+        typeof(ConstellationConfig),
+        typeof(ConstellationLayout),
     };
 
-    private static readonly Dictionary<string, Type> s_typesByName = BuildTypeIndex();
+    /// <summary>Behaviours a tile asset may carry after its tile.</summary>
+    private static readonly List<Type> s_companions = new()
+    {
+        typeof(EnemyTile),
+        typeof(RandomisedTile),
+        typeof(RewardLinkedTile),
+    };
+
+    /// <summary>Scene components whose settings the content may write; nothing else in a scene is authored.</summary>
+    private static readonly List<Type> s_sceneComponents = new()
+    {
+        typeof(GridManager),
+        typeof(LevelManager),
+        typeof(StandaloneRewards),
+        typeof(PlayerTurnState),
+        typeof(ConstellationGenerator),
+    };
+
+    private static readonly object s_lock = new();
+    private static Dictionary<string, Type>? s_typesByName;
 
     public static IReadOnlyList<Type> All => s_kinds;
 
+    public static IReadOnlyList<Type> Companions => s_companions;
+
+    public static IReadOnlyList<Type> SceneComponents => s_sceneComponents;
+
+    /// <summary>Adds a kind of asset; its assets and the classes derived from it become loadable and referable.</summary>
     public static void Register(Type kind)
     {
-        if (!s_kinds.Contains(kind)) s_kinds.Add(kind);
+        lock (s_lock)
+        {
+            if (!s_kinds.Contains(kind)) s_kinds.Add(kind);
+            s_typesByName = null;
+        }
+    }
+
+    public static void RegisterCompanion(Type companion)
+    {
+        lock (s_lock)
+            if (!s_companions.Contains(companion)) s_companions.Add(companion);
+    }
+
+    public static void RegisterSceneComponent(Type component)
+    {
+        lock (s_lock)
+            if (!s_sceneComponents.Contains(component)) s_sceneComponents.Add(component);
     }
 
     /// <summary>The kind an asset type belongs to, or null for inline values. A pest's companion is found through its tile.</summary>
@@ -48,16 +96,33 @@ public static class ContentKinds
         return null;
     }
 
-    /// <summary>A concrete class of the game by its short name, as written in "type".</summary>
-    public static Type? TypeNamed(string name) => s_typesByName.TryGetValue(name, out var t) ? t : null;
+    /// <summary>A concrete class of the game by its short name, as written in "type"; the callers say what it may be.</summary>
+    public static Type? TypeNamed(string name)
+    {
+        var index = s_typesByName;
+        if (index == null)
+            lock (s_lock)
+                index = s_typesByName ??= BuildTypeIndex();
+        return index.TryGetValue(name, out var t) ? t : null;
+    }
+
+    public static Type? CompanionNamed(string name) => TypeNamed(name) is { } t && s_companions.Contains(t) ? t : null;
+
+    public static Type? SceneComponentNamed(string name) => TypeNamed(name) is { } t && s_sceneComponents.Contains(t) ? t : null;
+
+    /// <summary>A concrete class a nested record of the declared (authored) class may be: one derived from it, never a live component.</summary>
+    public static Type? RecordNamed(string name, Type declared) =>
+        TypeNamed(name) is { } t && declared.IsAssignableFrom(t) && !typeof(Component).IsAssignableFrom(t) ? t : null;
 
     private static Dictionary<string, Type> BuildTypeIndex()
     {
         var index = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var type in typeof(ContentKinds).Assembly.GetTypes())
+        var assemblies = s_kinds.Concat(s_companions).Concat(s_sceneComponents).Select(t => t.Assembly).Distinct();
+        foreach (var assembly in assemblies)
+        foreach (var type in assembly.GetTypes())
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || type.IsNested && !type.IsNestedPublic) continue;
-            if (type.GetCustomAttribute<System.Runtime.CompilerServices.CompilerGeneratedAttribute>() != null) continue;
+            if (type.GetCustomAttributes(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false).Length > 0) continue;
             index.TryAdd(type.Name, type);
         }
         return index;

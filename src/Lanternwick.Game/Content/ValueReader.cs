@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
@@ -9,15 +8,22 @@ using Lanternwick.Game.Common;
 namespace Lanternwick.Game.Content;
 
 /// <summary>
-/// Reads authored JSON onto objects by their field names. References to other assets are
-/// written by name and resolved once every file is read.
+/// Reads authored JSON onto objects, field by field, refusing anything that is not an authored
+/// field or not of the field's shape and limits. References to other assets are written by name
+/// and resolved once every file is read. A fault is listed and the field keeps its default.
 /// </summary>
-internal sealed class ValueReader
+internal sealed partial class ValueReader
 {
-    private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    public const int MaxTextLength = 2000;
+
+    /// <summary>How far records may nest inside one another.</summary>
+    public const int MaxDepth = 16;
+
+    private static readonly HashSet<string> s_typeOnly = new() { "type" };
 
     private readonly List<ContentError> m_errors;
     private readonly List<PendingReference> m_references = new();
+    private int m_depth;
 
     public ValueReader(List<ContentError> errors) => m_errors = errors;
 
@@ -25,100 +31,120 @@ internal sealed class ValueReader
 
     public void Error(string file, string field, string problem) => m_errors.Add(new ContentError(file, field, problem));
 
-    /// <summary>Writes every property of the object onto the target's field of the same name.</summary>
+    /// <summary>Stands for a value that could not be read (its fault is listed) or a reference still to come.</summary>
+    private sealed class NoValue
+    {
+        public static readonly NoValue Failed = new();
+        public static readonly NoValue Deferred = new();
+    }
+
+    /// <summary>Writes every property of the object onto the target's authored field of the same name.</summary>
     public void ReadInto(object target, JsonElement json, string file, string path, ISet<string>? skip = null)
     {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            Error(file, path.Length == 0 ? "(file)" : path, $"expected an object, found {Shape(json)}");
+            return;
+        }
+        var type = target.GetType();
         foreach (var property in json.EnumerateObject())
         {
             if (skip != null && skip.Contains(property.Name)) continue;
             string fieldPath = path.Length == 0 ? property.Name : path + "." + property.Name;
-            var field = FindField(target.GetType(), property.Name);
+            var field = AuthoredFields.Find(type, property.Name);
             if (field == null)
             {
-                Error(file, fieldPath, $"unknown field for {target.GetType().Name}");
+                Error(file, fieldPath, AuthoredFields.IsRunTime(type, property.Name)
+                    ? $"is run-time state of {type.Name}, not an authored field"
+                    : $"unknown field for {type.Name}");
                 continue;
             }
-            var value = Read(field.FieldType, property.Value, file, fieldPath, v => field.SetValue(target, v));
-            if (value is Deferred) continue;
-            CheckRange(field, value, file, fieldPath);
-            field.SetValue(target, value);
+            var value = Read(field.Type, property.Value, file, fieldPath, field.Limits, field.Nullable, field.ElementsNullable,
+                v => field.Info.SetValue(target, v));
+            if (value is NoValue) continue;
+            field.Info.SetValue(target, value);
         }
     }
 
-    public static FieldInfo? FindField(Type type, string name)
-    {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            var field = t.GetField(name, FieldFlags | BindingFlags.DeclaredOnly);
-            if (field != null && !field.IsInitOnly && !field.IsLiteral) return field;
-        }
-        return null;
-    }
-
-    /// <summary>A reference waiting for its asset to be known.</summary>
-    internal sealed class Deferred
-    {
-        public static readonly Deferred Instance = new();
-    }
-
-    private object? Read(Type type, JsonElement json, string file, string path, Action<object?> assign)
+    private object? Read(Type type, JsonElement json, string file, string path, AuthoredAttribute limits, bool nullable,
+        bool elementsNullable, Action<object?> assign)
     {
         var underlying = Nullable.GetUnderlyingType(type);
-        if (underlying != null) type = underlying;
-
+        if (underlying != null)
+        {
+            type = underlying;
+            nullable = true;
+        }
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (nullable && !type.IsValueType || underlying != null) return null;
+            return Fail(file, path, $"must not be null; expected {Describe(type)}");
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ContentRef<>))
+            return ReadContentRef(type, json, file, path);
         if (ContentKinds.KindOf(type) != null)
         {
-            if (json.ValueKind == JsonValueKind.Null) return null;
-            if (json.ValueKind != JsonValueKind.String)
-            {
-                Error(file, path, $"expected the name of a {type.Name}");
-                return null;
-            }
-            m_references.Add(new PendingReference(file, path, json.GetString()!, type, assign));
-            return Deferred.Instance;
+            if (json.ValueKind != JsonValueKind.String || json.GetString() is not { Length: > 0 } name)
+                return Fail(file, path, $"expected the name of a {type.Name}, found {Shape(json)}");
+            m_references.Add(new PendingReference(file, path, name, type, assign));
+            return NoValue.Deferred;
         }
-        try
-        {
-            return ReadInline(type, json, file, path);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException)
-        {
-            Error(file, path, $"expected {Describe(type)}, found {json.ValueKind.ToString().ToLowerInvariant()}");
-            return type.IsValueType ? Activator.CreateInstance(type) : null;
-        }
+        return ReadInline(type, json, file, path, limits, elementsNullable);
     }
 
-    private object? ReadInline(Type type, JsonElement json, string file, string path)
+    private object ReadContentRef(Type type, JsonElement json, string file, string path)
     {
-        if (type == typeof(string)) return json.ValueKind == JsonValueKind.Null ? null : json.GetString() ?? throw new FormatException();
-        if (type == typeof(int)) return json.GetInt32();
-        if (type == typeof(float)) return json.GetSingle();
-        if (type == typeof(double)) return json.GetDouble();
-        if (type == typeof(bool)) return json.GetBoolean();
-        if (type.IsEnum) return ReadEnum(type, json, file, path);
-        if (type == typeof(Vector2)) return ReadPair(json, (a, b) => new Vector2(a, b));
-        if (type == typeof(IntVector2)) return ReadPair(json, (a, b) => new IntVector2((int)a, (int)b));
-        if (type == typeof(Vector3)) return ReadTriple(json);
-        if (type == typeof(Colour)) return ReadColour(json, file, path);
-        if (type == typeof(AnimationCurve)) return ReadCurve(json);
-        if (type.IsArray) return ReadArray(type.GetElementType()!, json, file, path);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ReadList(type, json, file, path);
-        if (json.ValueKind == JsonValueKind.Null) return type.IsValueType ? Activator.CreateInstance(type) : null;
-        if (json.ValueKind != JsonValueKind.Object) throw new FormatException();
-        return ReadObject(type, json, file, path);
+        var target = type.GetGenericArguments()[0];
+        if (json.ValueKind != JsonValueKind.String || json.GetString() is not { Length: > 0 } name)
+            return Fail(file, path, $"expected the name of a {target.Name}, found {Shape(json)}");
+        var reference = (IContentRef)Activator.CreateInstance(type, name)!;
+        m_references.Add(new PendingReference(file, path, name, target, asset => reference.Resolve(asset!)));
+        return reference;
     }
 
-    /// <summary>A nested record; a "type" names a subclass of the field's class.</summary>
+    private object? ReadInline(Type type, JsonElement json, string file, string path, AuthoredAttribute limits, bool elementsNullable)
+    {
+        if (type == typeof(string)) return ReadText(json, file, path);
+        if (type == typeof(int)) return ReadInt(json, file, path, limits);
+        if (type == typeof(float)) return ReadNumber(json, file, path, limits) is double d ? (float)d : NoValue.Failed;
+        if (type == typeof(double)) return ReadNumber(json, file, path, limits);
+        if (type == typeof(bool))
+            return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(file, path, $"expected true or false, found {Shape(json)}");
+        if (type.IsEnum) return ReadEnum(type, json, file, path);
+        if (type == typeof(Vector2)) return ReadVector(json, file, path, 2, integers: false) is float[] v2 ? new Vector2(v2[0], v2[1]) : NoValue.Failed;
+        if (type == typeof(IntVector2)) return ReadVector(json, file, path, 2, integers: true) is float[] i2 ? new IntVector2((int)i2[0], (int)i2[1]) : NoValue.Failed;
+        if (type == typeof(Vector3)) return ReadVector(json, file, path, 3, integers: false) is float[] v3 ? new Vector3(v3[0], v3[1], v3[2]) : NoValue.Failed;
+        if (type == typeof(Colour)) return ReadColour(json, file, path);
+        if (type == typeof(AnimationCurve)) return ReadCurve(json, file, path, limits);
+        if (type.IsArray) return ReadArray(type.GetElementType()!, json, file, path, limits, elementsNullable);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(type, json, file, path, limits, elementsNullable);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ReadMap(type, json, file, path, limits, elementsNullable);
+        if (type.IsPrimitive || type.IsValueType && !AuthoredFields.HasAny(type))
+            return Fail(file, path, $"a {type.Name} cannot be authored");
+        if (json.ValueKind != JsonValueKind.Object) return Fail(file, path, $"expected an object, found {Shape(json)}");
+        return ReadObject(type, json, file, path) ?? NoValue.Failed;
+    }
+
+    /// <summary>A nested record; a "type" names a class of the field's class that has authored fields.</summary>
     public object? ReadObject(Type declared, JsonElement json, string file, string path)
     {
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            Error(file, path, $"expected an object, found {Shape(json)}");
+            return null;
+        }
         var type = declared;
         if (json.TryGetProperty("type", out var typeName))
         {
-            var named = ContentKinds.TypeNamed(typeName.GetString() ?? "");
-            if (named == null || !declared.IsAssignableFrom(named))
+            if (typeName.ValueKind != JsonValueKind.String)
             {
-                Error(file, path + ".type", $"'{typeName}' is no kind of {declared.Name}");
+                Error(file, path + ".type", $"expected the name of a kind of {declared.Name}, found {Shape(typeName)}");
+                return null;
+            }
+            var named = ContentKinds.RecordNamed(typeName.GetString()!, declared);
+            if (named == null)
+            {
+                Error(file, path + ".type", $"'{Clip(typeName.GetString()!)}' is no kind of {declared.Name}");
                 return null;
             }
             type = named;
@@ -128,96 +154,56 @@ internal sealed class ValueReader
             Error(file, path, $"needs a \"type\" naming a kind of {declared.Name}");
             return null;
         }
+        return ReadNew(type, json, file, path, s_typeOnly);
+    }
+
+    /// <summary>Creates the object and reads its fields, refusing records nested deeper than any content needs.</summary>
+    public object? ReadNew(Type type, JsonElement json, string file, string path, ISet<string>? skip)
+    {
+        if (m_depth >= MaxDepth)
+        {
+            Error(file, path, $"records nest more than {MaxDepth} deep");
+            return null;
+        }
         var instance = Activator.CreateInstance(type, nonPublic: true)!;
-        ReadInto(instance, json, file, path, s_typeOnly);
+        m_depth++;
+        try
+        {
+            ReadInto(instance, json, file, path, skip);
+        }
+        finally
+        {
+            m_depth--;
+        }
         return instance;
     }
 
-    private static readonly HashSet<string> s_typeOnly = new() { "type" };
-
-    private object ReadEnum(Type type, JsonElement json, string file, string path)
+    private object Fail(string file, string path, string problem)
     {
-        string text = json.GetString() ?? throw new FormatException();
-        if (Enum.TryParse(type, text, ignoreCase: false, out var value) && Enum.IsDefined(type, value!)) return value!;
-        Error(file, path, $"'{text}' is not one of {string.Join(", ", Enum.GetNames(type))}");
-        return Activator.CreateInstance(type)!;
+        Error(file, path, problem);
+        return NoValue.Failed;
     }
 
-    private static object ReadPair(JsonElement json, Func<float, float, object> make)
-    {
-        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 2) throw new FormatException();
-        return make(json[0].GetSingle(), json[1].GetSingle());
-    }
+    private static string Describe(Type type) =>
+        type.IsEnum ? "one of " + string.Join(", ", Enum.GetNames(type))
+        : type == typeof(int) ? "a whole number"
+        : type == typeof(float) || type == typeof(double) ? "a number"
+        : type == typeof(string) ? "a text"
+        : type.Name;
 
-    private static object ReadTriple(JsonElement json)
+    private static string Shape(JsonElement json) => json.ValueKind switch
     {
-        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() != 3) throw new FormatException();
-        return new Vector3(json[0].GetSingle(), json[1].GetSingle(), json[2].GetSingle());
-    }
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
 
-    private object ReadColour(JsonElement json, string file, string path)
-    {
-        string text = json.GetString() ?? throw new FormatException();
-        if (Colour.TryParse(text, out var colour)) return colour;
-        Error(file, path, $"'{text}' is not a colour like \"#RRGGBB\" or \"#RRGGBBAA\"");
-        return Colour.White;
-    }
-
-    /// <summary>A curve is a list of keys, each [time, value] or [time, value, inTangent, outTangent].</summary>
-    private static AnimationCurve ReadCurve(JsonElement json)
-    {
-        var keys = new List<CurveKey>();
-        foreach (var key in json.EnumerateArray())
-        {
-            int n = key.GetArrayLength();
-            if (n is not (2 or 4)) throw new FormatException();
-            keys.Add(n == 2
-                ? new CurveKey(key[0].GetSingle(), key[1].GetSingle())
-                : new CurveKey(key[0].GetSingle(), key[1].GetSingle(), key[2].GetSingle(), key[3].GetSingle()));
-        }
-        return new AnimationCurve(keys.ToArray());
-    }
-
-    private Array ReadArray(Type element, JsonElement json, string file, string path)
-    {
-        if (json.ValueKind != JsonValueKind.Array) throw new FormatException();
-        var array = Array.CreateInstance(element, json.GetArrayLength());
-        int i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            int index = i++;
-            var value = Read(element, item, file, $"{path}[{index}]", v => array.SetValue(v, index));
-            if (value is not Deferred) array.SetValue(value, index);
-        }
-        return array;
-    }
-
-    private IList ReadList(Type listType, JsonElement json, string file, string path)
-    {
-        if (json.ValueKind != JsonValueKind.Array) throw new FormatException();
-        var element = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType)!;
-        int i = 0;
-        foreach (var item in json.EnumerateArray())
-        {
-            int index = i++;
-            list.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
-            var value = Read(element, item, file, $"{path}[{index}]", v => list[index] = v);
-            if (value is not Deferred) list[index] = value;
-        }
-        return list;
-    }
-
-    private void CheckRange(FieldInfo field, object? value, string file, string path)
-    {
-        var range = field.GetCustomAttribute<ContentRangeAttribute>();
-        if (range == null || value == null) return;
-        double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        if (number < range.Min || number > range.Max)
-            Error(file, path, $"{number.ToString(CultureInfo.InvariantCulture)} is outside {range.Min}..{range.Max}");
-    }
-
-    private static string Describe(Type type) => type.IsEnum ? "one of " + string.Join(", ", Enum.GetNames(type)) : type.Name;
+    /// <summary>Keeps an echoed name short enough to read in an error.</summary>
+    internal static string Clip(string text) => text.Length <= 60 ? text : text[..60] + "...";
 }
 
 internal sealed record PendingReference(string File, string Field, string Name, Type Type, Action<object?> Assign);

@@ -1,23 +1,36 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run;
 
 /// <summary>A playable character: its tile, starting health and starting powers.</summary>
 public class CharacterData
 {
+    [Authored]
     public string m_characterName = "Default";
+    [Authored]
     public CharacterTile? m_tileTemplate;
+    [Authored]
     public string? m_characterIcon;
+    [Authored]
     public string? m_characterIconFramed;
+    [Authored(1, 50)]
     public int m_startingCharacterHealth = 5;
+    [Authored]
     public CharacterAbility[] m_startingAbilities = Array.Empty<CharacterAbility>();
+    [Authored]
     public CharacterTypeData m_characterType = new();
+    [Authored]
     public string? m_hitSound;
+    [Authored]
     public string? m_attackSound;
+    [Authored]
     public string? m_specialSound;
+    [Authored]
     public string? m_projectileAttackSound;
+    [Authored]
     public string? m_chargedEffectTemplate;
 
     public string GetPrettyName() => m_characterName;
@@ -33,5 +46,6 @@ public class CharacterData
 [Serializable]
 public class CharacterTypeData
 {
+    [Authored]
     public Common.Colour m_typeColour = Common.Colour.White;
 }

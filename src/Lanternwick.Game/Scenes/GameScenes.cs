@@ -18,12 +18,20 @@ public static class GameScenes
         set => GameSession.Current.RequestedLevel = value;
     }
 
+    /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
+    public static string? RequestedConstellation
+    {
+        get => GameSession.Current.RequestedConstellation;
+        set => GameSession.Current.RequestedConstellation = value;
+    }
+
     public static void RegisterAll()
     {
         SceneManager.Register(SceneNames.Title, TitleScreen.Build);
         SceneManager.Register(SceneNames.Battle, BattleScene.Build);
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
+        SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -26,6 +26,9 @@ public sealed class GameSession
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
     public string? RequestedLevel { get; set; }
 
+    /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
+    public string? RequestedConstellation { get; set; }
+
     /// <summary>A tutorial's answer to whether an action may happen, while one is running.</summary>
     public Func<BattleAction, bool>? TutorialAnswer { get; set; }
 

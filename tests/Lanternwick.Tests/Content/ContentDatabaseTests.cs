@@ -8,7 +8,7 @@ using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Content;
 
-public class ContentDatabaseTests : IDisposable
+public class ContentDatabaseTests
 {
     private const string Moon = """{ "guid": "a1", "name": "MOON", "type": "Tile", "m_visual": "moon", "m_tileType": "BASIC", "m_resource": "MOON" }""";
     private const string Pest = """
@@ -18,12 +18,10 @@ public class ContentDatabaseTests : IDisposable
 
     public ContentDatabaseTests() => EngineLoop.Reset();
 
-    public void Dispose() => EngineLoop.Reset();
-
     private static ContentDatabase Load(params (string File, string Json)[] files) => ContentDatabase.Load(files);
 
     private static string Level(string extra) =>
-        $$"""{ "guid": "l1", "name": "level", "type": "LevelData", "winCondition": "KILL_ALL_ENEMIES_ON_BOARD", "m_basicTiles": ["MOON"] {{extra}} }""";
+        $$"""{ "guid": "l1", "name": "level", "type": "LevelData", "winCondition": "SURVIVE_TURNS", "m_turnsToSurvive": 5, "m_basicTiles": ["MOON"] {{extra}} }""";
 
     [Fact]
     public void Assets_reference_each_other_by_name_and_keep_their_identity()
@@ -51,7 +49,7 @@ public class ContentDatabaseTests : IDisposable
         { Level(""", "m_boss": "crow" """), "level.json", "m_boss", "no Tile named 'crow'" },
         { Level(""", "winCondition": "KILL_EVERYTHING" """), "level.json", "winCondition", "KILL_ALL_ENEMIES_ON_BOARD" },
         { Level(""", "m_gridSize": [40, 6]"""), "level.json", "m_gridSize", "from 3 to 12" },
-        { Level(""", "m_playerActionsPerTurn": "three" """), "level.json", "m_playerActionsPerTurn", "expected Int32" },
+        { Level(""", "m_playerActionsPerTurn": "three" """), "level.json", "m_playerActionsPerTurn", "expected a whole number" },
         { """{ "guid": "a1", "name": "other", "type": "LevelData" }""", "level.json", "guid", "already used by MOON" },
         { """{ "guid": "z9", "name": "MOON", "type": "Tile", "m_visual": "m", "m_tileType": "BASIC", "m_resource": "SUN" }""", "level.json", "name", "already named MOON" },
         { """{ "guid": "z9", "name": "x", "type": "Spaceship" }""", "level.json", "type", "not a kind of asset" },

@@ -146,11 +146,8 @@ public sealed class BattleFixture : IDisposable
         return frames;
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        AudioSystem.Current = new SilentAudio();
-    }
+    /// <summary>Nothing to put back: the test's game loop ends with the test.</summary>
+    public void Dispose() { }
 }
 
 public static class FixtureExtensions

@@ -18,13 +18,8 @@ public abstract class PackagedSceneTest : IDisposable
         GameScenes.RegisterAll();
     }
 
-    public virtual void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-    }
+    /// <summary>Nothing to put back: the test's game loop, with its content and scenes, ends with the test.</summary>
+    public virtual void Dispose() { }
 
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
     protected static LevelManager OpenBattle(string levelName)

@@ -124,10 +124,5 @@ public sealed class TurnFixture : IDisposable
 
     public int Moves => F.Controller.GetActionCount();
 
-    public void Dispose()
-    {
-        TutorialGate.StandInAnswer = null;
-        OrthoCamera.Main = new OrthoCamera();
-        F.Dispose();
-    }
+    public void Dispose() => F.Dispose();
 }

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
@@ -44,5 +45,28 @@ public sealed class BattleSceneTests : PackagedSceneTest
         Assert.NotNull(grid.GetBottomCell()?.Tile);
         Assert.Equal(controller.GetLevelData()!.m_boss != null, grid.GetTopCell()?.Tile != null);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+}
+
+public sealed class BattleStartTests : PackagedSceneTest
+{
+    public static IEnumerable<object[]> ClearTheBoardLevels() =>
+        PackagedContent.Database.All<LevelData>().Where(l => l.winCondition == WinCondition.KILL_ALL_ENEMIES_ON_BOARD)
+            .Select(l => new object[] { l.name });
+
+    /// <summary>Seed 1 once filled these boards without a pest, and the first move won.</summary>
+    [Theory]
+    [MemberData(nameof(ClearTheBoardLevels))]
+    public void A_board_to_clear_of_pests_starts_with_one_whatever_the_seed(string levelName)
+    {
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            GameRandom.InitState(seed);
+            var controller = OpenBattle(levelName);
+            int frames = 0;
+            while (controller.GetState() != LevelState.PLAYER_TURN && frames++ < 60 * 30)
+                EngineLoop.Frame(GameTime.FixedFrameTime, default);
+            Assert.True(controller.Grid!.GetNumEnemiesOnGrid() > 0, $"{levelName} seed {seed} starts without a pest");
+        }
     }
 }

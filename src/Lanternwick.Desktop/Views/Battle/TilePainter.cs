@@ -62,10 +62,22 @@ public static class TilePainter
 
     private static readonly List<Tile> s_tiles = new();
 
-    /// <summary>Draws a look that needs no tile of its own (a boss's, for its icon).</summary>
-    public static void DrawLook(string visual, TileCanvas canvas)
+    /// <summary>Looks that read their tile (a character's colours, a flower's stat) and so need one.</summary>
+    private static readonly HashSet<string> s_looksNeedingTile = new(StringComparer.Ordinal)
     {
-        if (s_looks.TryGetValue(visual, out var look)) look(canvas, null!);
+        "gardener", "moth_keeper", "star_reader", "comet_chaser", "beekeeper", RewardTilePainter.FlowerVisual,
+    };
+
+    /// <summary>
+    /// A look drawn away from the board, as an icon: false when the key has no look, or when the
+    /// look needs a tile and none is given.
+    /// </summary>
+    public static bool TryDrawLook(string? visual, TileCanvas canvas, Tile? tile = null)
+    {
+        if (visual == null || !s_looks.TryGetValue(visual, out var look)) return false;
+        if (tile == null && s_looksNeedingTile.Contains(visual)) return false;
+        look(canvas, tile!);
+        return true;
     }
 
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>

@@ -12,8 +12,11 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyApplyStatusToCellAbility : EnemyAbility, IValidatedContent
 {
+    [Authored]
     public TargetableArea m_targetArea = new();
+    [Authored]
     public StatusEffect? m_statusEffectTemplate;
+    [Authored]
     public int m_stacks = 1;
 
     public override IEnumerator _TriggerAbility(Tile tile)

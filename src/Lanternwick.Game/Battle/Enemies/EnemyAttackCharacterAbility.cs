@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;
 
@@ -7,6 +8,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 public class EnemyAttackCharacterAbility : EnemyAbility
 {
     /// <summary>The side the character must be on; MAX allows any side.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
     public override IEnumerator _TriggerAbility(Tile tile)

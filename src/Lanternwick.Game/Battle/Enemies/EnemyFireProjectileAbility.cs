@@ -8,6 +8,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// <summary>Shoots one projectile in a straight line from the pest's own cell and waits for its flight to end.</summary>
 public class EnemyFireProjectileAbility : EnemyAbility, IValidatedContent
 {
+    [Authored]
     public ProjectileShot m_projectile = new();
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;
 
@@ -9,9 +10,11 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyMoveAbility : EnemyAbility
 {
+    [Authored]
     public int m_distance;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
     public override IEnumerator _TriggerAbility(Tile tile) => _MoveOwnTile(tile, m_distance, m_direction, null, null);

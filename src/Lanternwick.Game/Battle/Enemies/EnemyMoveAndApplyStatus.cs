@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;
 
@@ -10,12 +11,16 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyMoveAndApplyStatus : EnemyAbility
 {
+    [Authored]
     public int m_distance = 1;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
+    [Authored]
     public StatusEffect? m_statusEffectTemplate;
+    [Authored]
     public TileType[] m_targetableTileTypes = { TileType.NONE, TileType.BASIC };
 
     public override IEnumerator _TriggerAbility(Tile tile) =>

@@ -11,6 +11,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyRandomAbility : EnemyAbility, IValidatedContent
 {
+    [Authored(NotEmpty = true)]
     public EnemyAbility[] m_possibleAbilities = Array.Empty<EnemyAbility>();
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -21,6 +21,7 @@ public class EnemyRunsOffGrid : EnemyAbility, IValidatedContent
     public const string RunTextKey = "BATTLE/RISING_TEXT/RUN";
 
     /// <summary>World units a second; only x and y move the tile on the flat board.</summary>
+    [Authored]
     public Vector3 m_runVector;
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -2,6 +2,7 @@ using System.Collections;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;
 
@@ -12,9 +13,11 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemySpawnAbility : EnemyAbility
 {
+    [Authored]
     public TargetableArea m_targetArea = new();
 
     /// <summary>An empty entry, when drawn, leaves the cleared cell empty.</summary>
+    [Authored(NotEmpty = true)]
     public Tile?[] m_possibilitiesToSpawn = Array.Empty<Tile?>();
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -13,14 +13,19 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyStealHealthAbility : EnemyAbility
 {
+    [Authored]
     public TargetableArea m_targetArea = new();
+    [Authored]
     public int m_damage = 1;
+    [Authored]
     public int m_healAmount = 1;
+    [Authored]
     public float m_growthProportionPerHeal = 0.25f;
+    [Authored]
     public float m_maximumGrowthProportion = 2f;
 
     /// <summary>Progress of the growth a second: 2 grows in half a second.</summary>
-    [ContentRange(0.01, 1000)]
+    [Authored(0.01, 1000)]
     public float m_growthSpeed = 2f;
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -5,6 +5,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 using static Lanternwick.Game.Common.Sounds;
 
@@ -16,14 +17,23 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyTile : Component
 {
+    [Authored]
     public string m_enemyName = "";
+    [Authored]
     public List<EnemyAbility> m_abilities = new();
+    [Authored]
     public List<EnemyAbility> m_hitTriggeredAbilities = new();
+    [Authored]
     public List<EnemyAbility> m_deathTriggeredAbilities = new();
+    [Authored]
     public string? m_iconSprite;
+    [Authored]
     public string? m_attackSound;
+    [Authored]
     public string? m_hitSound;
+    [Authored]
     public bool m_excludedFromEnemyCount;
+    [Authored]
     public bool m_isBoss;
 
     private EnemyTileState m_state = new();

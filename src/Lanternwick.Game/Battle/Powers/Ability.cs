@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Content;
 using static Lanternwick.Game.Common.Sounds;
 using static Lanternwick.Game.Common.Texts;
 
@@ -20,18 +21,23 @@ public abstract class Ability
 #pragma warning restore IDE1006
 
     /// <summary>For powers a translation key.</summary>
+    [Authored]
     public string m_name = "New Ability";
 
     /// <summary>A translation key; its text may hold placeholders such as [_Damage].</summary>
+    [Authored]
     public string? m_description;
 
     /// <summary>Posted as the ability's effect starts.</summary>
+    [Authored]
     public string? m_sound;
 
     /// <summary>Enemy turns between uses.</summary>
+    [Authored(0, 50)]
     public int m_cooldownTime = 1;
 
     /// <summary>Picks the animation that comes before the effect.</summary>
+    [Authored]
     public AbilityType m_abilityType = AbilityType.Passive;
 
     public virtual string? GetIconSprite() => null;

@@ -17,22 +17,28 @@ public abstract class CharacterAbility : Ability, IValidatedContent
     public const string LevelFormatKey = "LEVEL_SHORTENED";
 
     /// <summary>The icon's visual key.</summary>
+    [Authored]
     public string? m_iconSpriteReference;
 
     /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
+    [Authored]
     public List<ResourceCost> m_costs = new();
 
     public IReadOnlyList<ResourceCost> Costs => m_costs;
 
     /// <summary>Actions paid on use; a negative cost gives actions.</summary>
+    [Authored(-1, 10)]
     public int m_actionCost;
 
+    [Authored(0, 99)]
     public int m_purchaseCostInStars = 5;
 
     /// <summary>The next level of this power, if there is one.</summary>
+    [Authored]
     public CharacterAbility? m_upgradeOption;
 
     /// <summary>The visual key shown in the power's information panel.</summary>
+    [Authored]
     public string? m_infoOverlay;
 
     public override string? GetIconSprite() => m_iconSpriteReference;

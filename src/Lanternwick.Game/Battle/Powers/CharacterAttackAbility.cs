@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -9,10 +10,15 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterAttackAbility : CharacterAbility, AbilityWithDamage, AbilityWithDistance
 {
+    [Authored]
     public int m_distance;
+    [Authored]
     public int m_damage;
+    [Authored]
     public int m_pushDistance;
+    [Authored]
     public Direction m_direction = Direction.MAX;
+    [Authored]
     public bool m_pushNormalTiles;
 
     public int GetDamage() => m_damage;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -9,12 +10,15 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterAttackAllSimilar : CharacterAbility, AbilityWithDamage
 {
+    [Authored]
     public int m_damage;
 
     /// <summary>MAX looks at all four neighbours, any other direction at that one only.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
     /// <summary>Played over the hit cells once the attack has landed, when authored.</summary>
+    [Authored]
     public PowerCompletionAnimation? m_powerCompletionAnimation;
 
     public int GetDamage() => m_damage;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -8,7 +9,9 @@ namespace Lanternwick.Game.Battle.Powers;
 public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage
 {
     /// <summary>MAX draws from every tile.</summary>
+    [Authored]
     public TileType m_targetType;
+    [Authored]
     public int m_damage;
 
     public int GetDamage() => m_damage;

@@ -1,13 +1,17 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the first few basic tiles of one resource in the character's row, from the left.</summary>
 public class CharacterAttackRowResource : CharacterAbility, AbilityWithDamage
 {
+    [Authored]
     public int m_damage;
+    [Authored]
     public int m_maxNumber;
+    [Authored]
     public ResourceType m_resourceType;
 
     public int GetDamage() => m_damage;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -9,6 +10,7 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterBasicPush : CharacterAbility
 {
+    [Authored]
     public bool m_allowTargetingEdgeCells;
 
     public override List<Cell>? GetCellsTargetable()

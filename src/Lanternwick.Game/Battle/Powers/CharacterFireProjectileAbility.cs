@@ -1,12 +1,14 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Fires every authored shot from the character's cell at once and waits for all of them to land.</summary>
 public class CharacterFireProjectileAbility : CharacterAbility, AbilityWithDamage
 {
+    [Authored]
     public ProjectileShot[] m_projectiles = Array.Empty<ProjectileShot>();
 
     public int GetDamage() => m_projectiles.Length > 0 ? m_projectiles[0]?.m_settings?.m_damage ?? 0 : 0;

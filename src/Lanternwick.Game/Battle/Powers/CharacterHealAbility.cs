@@ -1,11 +1,13 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Gives the garden back some of its flowers.</summary>
 public class CharacterHealAbility : CharacterAbility, AbilityWithAmount
 {
+    [Authored]
     public int m_amount;
 
     public int GetAmount() => m_amount;

@@ -3,6 +3,7 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -12,8 +13,11 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterHealWallAbility : CharacterAbility, AbilityWithAmount
 {
+    [Authored]
     public int m_amount;
+    [Authored]
     public bool m_addArmourToRewardTilesInsteadIfAvailable;
+    [Authored]
     public ArmourStatus? m_armourStatusTemplate;
 
     public int GetAmount() => m_amount;

@@ -1,14 +1,17 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The character travels a set distance in a set direction, swapping past what is in the way.</summary>
 public class CharacterMoveAbility : CharacterAbility, AbilityWithDistance
 {
+    [Authored]
     public int m_distance;
 
     /// <summary>Must be authored: MAX goes nowhere.</summary>
+    [Authored]
     public Direction m_direction = Direction.MAX;
 
     public int GetDistance() => m_distance;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -11,7 +12,9 @@ namespace Lanternwick.Game.Battle.Powers;
 public class CharacterReplaceRandomTile : CharacterAbility
 {
     /// <summary>MAX draws from every tile.</summary>
+    [Authored]
     public TileType m_targetType;
+    [Authored]
     public int m_number;
 
     public override IEnumerator? _TriggerAbility() => _Replace();

@@ -1,14 +1,19 @@
 using System.Collections;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks an occupied neighbour of the character to hit, then knocks it away.</summary>
 public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage
 {
+    [Authored]
     public int m_damage;
+    [Authored]
     public int m_pushDistance;
+    [Authored]
     public bool m_pushNormalTiles;
+    [Authored]
     public bool m_disallowEdgeTileTargeting;
 
     public int GetDamage() => m_damage;

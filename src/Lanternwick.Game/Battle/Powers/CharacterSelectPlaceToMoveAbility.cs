@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;
 
@@ -11,6 +12,7 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterSelectPlaceToMoveAbility : CharacterAbility
 {
+    [Authored]
     public TargetableArea m_targetableArea = new();
 
     public override List<Cell>? GetCellsTargetable()

@@ -14,15 +14,19 @@ namespace Lanternwick.Game.Battle.Projectiles;
 /// </summary>
 public class Projectile : Component, IValidatedContent
 {
+    [Authored]
     public ProjectileSettings m_settings = new();
 
     /// <summary>The look of the trail it leaves, or none for no trail.</summary>
+    [Authored]
     public string? m_particleSystem;
 
     /// <summary>The effect shown where it hits.</summary>
+    [Authored]
     public string? m_hitEffect;
 
     /// <summary>Which drawing the front end uses for the projectile.</summary>
+    [Authored]
     public string m_visual = "";
 
     /// <summary>Which drawing the front end uses for the projectile.</summary>

@@ -8,16 +8,18 @@ namespace Lanternwick.Game.Battle.Projectiles;
 public class ProjectileSettings
 {
     /// <summary>World units a second.</summary>
-    [ContentRange(1, 1000)]
+    [Authored(1, 1000)]
     public int m_speed = 5;
 
-    [ContentRange(0, 1000)]
+    [Authored(0, 1000)]
     public int m_damage = 1;
 
     /// <summary>Kinds of tile that stop the projectile; anything else, and empty cells, are flown through.</summary>
+    [Authored]
     public List<TileType> m_hitTileTypes = new();
 
     /// <summary>Leaving the board past its last row hurts the wall.</summary>
+    [Authored]
     public bool m_hitsBottomWall;
 }
 
@@ -25,7 +27,10 @@ public class ProjectileSettings
 [Serializable]
 public class ProjectileShot
 {
+    [Authored]
     public Projectile? m_template;
+    [Authored]
     public Direction m_direction;
+    [Authored]
     public ProjectileSettings m_settings = new();
 }

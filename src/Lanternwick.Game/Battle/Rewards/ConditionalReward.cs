@@ -1,3 +1,4 @@
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
@@ -18,6 +19,7 @@ public enum ConditionalRewardType
 [Serializable]
 public abstract class ConditionalReward
 {
+    [Authored]
     public StatType m_reward;
     public bool m_completed;
 

@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
@@ -15,6 +16,7 @@ public class DestroyParticularTileTypeReward : ConditionalReward
 {
     public const string ConditionKey = "UI/BONUS_REWARDS/DESTROY_THE";
 
+    [Authored]
     public Tile? m_tileType;
 
     public DestroyParticularTileTypeReward() => m_reward = StatType.Stars;

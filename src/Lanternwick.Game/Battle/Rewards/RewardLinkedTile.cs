@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
@@ -14,7 +15,9 @@ public class RewardLinkedTile : Component, ITileExplodeListener
 {
     public const string FlowerDestroyedKey = "BATTLE/RISING_TEXT/FLOWER_DESTROYED";
 
+    [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
+    [Authored]
     public string? m_mulchSound;
     private ProtectAFlowerReward? m_protectReward;
 

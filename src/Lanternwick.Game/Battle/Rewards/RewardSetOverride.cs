@@ -1,3 +1,4 @@
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
@@ -6,7 +7,9 @@ namespace Lanternwick.Game.Battle.Rewards;
 [Serializable]
 public class RewardSetOverride
 {
+    [Authored]
     public bool m_overrideRewardSet;
+    [Authored]
     public RewardOverride[] m_rewards = Array.Empty<RewardOverride>();
 }
 
@@ -14,6 +17,8 @@ public class RewardSetOverride
 [Serializable]
 public class RewardOverride
 {
+    [Authored]
     public ConditionalRewardType m_conditionType;
+    [Authored]
     public StatType m_reward;
 }

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Rewards;
 
@@ -8,6 +9,7 @@ namespace Lanternwick.Game.Battle.Rewards;
 /// </summary>
 public sealed class StandaloneRewards
 {
+    [Authored]
     public Tile? m_coinRewardTileTemplate;
 
     /// <summary>Draws a reward set for the controller's level and hands it to the controller.</summary>

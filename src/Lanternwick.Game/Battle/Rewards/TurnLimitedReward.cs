@@ -1,5 +1,6 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
@@ -10,6 +11,7 @@ public class TurnLimitedReward : ConditionalReward
 {
     public const string ConditionKey = "UI/BONUS_REWARDS/X_TURNS_OR_LESS";
 
+    [Authored]
     public int m_thisManyTurnsOrLess;
 
     public TurnLimitedReward() => m_reward = StatType.Stars;

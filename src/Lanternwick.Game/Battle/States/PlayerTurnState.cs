@@ -3,6 +3,7 @@ using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board.Input;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using static Lanternwick.Game.Common.Sounds;
 using static Lanternwick.Game.Common.Texts;
@@ -20,10 +21,15 @@ public class PlayerTurnState : AState
     public const string IgnoringForCursorMessage = "Ignoring input as waiting for cursorHandler to finish";
 
     public readonly PlayerTurnAbilityHandler m_abilityHandler;
+    [Authored]
     public PlayerTurnCursorHandler m_cursorHandler = new();
+    [Authored]
     public string? m_noMovesLeftSound;
+    [Authored]
     public string m_playerTurnStartMessage = "BATTLE/YOUR_TURN";
+    [Authored]
     public string m_oneMoveLeftMessage = "BATTLE/ONE_MOVE_LEFT";
+    [Authored]
     public string m_noMovesLeftMessage = "BATTLE/NO_MOVES_LEFT";
 
     /// <summary>A power button pressed while a tile is held puts the tile back and, when set, also uses the power.</summary>

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.StatusEffects;
@@ -9,6 +10,7 @@ namespace Lanternwick.Game.Battle.StatusEffects;
 /// </summary>
 public class StatRewardStatus : StatusEffect<StatRewardStatusState>
 {
+    [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
 
     public DestroyParticularTileTypeReward? Reward => State.m_reward;

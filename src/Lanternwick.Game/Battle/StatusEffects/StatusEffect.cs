@@ -19,6 +19,7 @@ public abstract class StatusEffect : Component, IValidatedContent
     public const float AppearSpeed = 1f;
 
     /// <summary>Which drawing the front end uses for this effect.</summary>
+    [Authored]
     public string m_visual = "";
 
     /// <summary>Which drawing the front end uses for the effect.</summary>

@@ -1,5 +1,6 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Targeting;
 
@@ -20,19 +21,29 @@ public enum CellsBelowCharacterMode
 public class TargetableArea
 {
     /// <summary>Authored with y pointing up, as designers think of the board; rows grow downwards.</summary>
+    [Authored]
     public List<IntVector2> m_offsets = new();
+    [Authored]
     public bool m_allCellsInGrid;
+    [Authored]
     public bool m_addCellsInColumn;
+    [Authored]
     public bool m_addCellsInRow;
+    [Authored]
     public bool m_addBottomRow;
+    [Authored]
     public bool m_includeTopCell;
+    [Authored]
     public bool m_includeBottomCell;
 
     /// <summary>What a cell may hold to stay in the area; an empty cell counts as NONE.</summary>
+    [Authored]
     public TileType[] m_targetableTileTypes = { TileType.NONE, TileType.BASIC };
+    [Authored]
     public CellsBelowCharacterMode m_allowCellsBelowCharacter = CellsBelowCharacterMode.AlwaysAllowed;
 
     /// <summary>The most cells the area gives (0: no limit); a longer list is shuffled first.</summary>
+    [Authored]
     public int m_cellLimit;
 
     /// <summary>The area around the source, evaluated on the board as it is now.</summary>

@@ -5,6 +5,7 @@ using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board.Input;
@@ -39,10 +40,13 @@ public partial class PlayerTurnCursorHandler
 
     public float m_doubleTapTime = 0.5f;
     public bool m_characterMovesAreFree;
+    [Authored]
     public string? m_pushStep;
     public bool m_allowTapToMove = true;
     public WebStatus? m_webStatusTemplate;
+    [Authored]
     public string? m_pickupTileSound;
+    [Authored]
     public string? m_dropTileSound;
     public float m_timeOfLastTap;
     public Cell? m_lastTapCell;

@@ -10,7 +10,7 @@ using Lanternwick.Game.Content;
 namespace Lanternwick.Tests.Battle.Enemies;
 
 /// <summary>Pest abilities as designers write them, and the slips that would hang or break a pests' turn.</summary>
-public sealed class EnemyAbilityContentTests : IDisposable
+public sealed class EnemyAbilityContentTests
 {
     private const string Templates = """
         [ { "guid": "s1", "name": "web", "type": "WebStatus", "m_visual": "web" },
@@ -18,8 +18,6 @@ public sealed class EnemyAbilityContentTests : IDisposable
         """;
 
     public EnemyAbilityContentTests() => EngineLoop.Reset();
-
-    public void Dispose() => EngineLoop.Reset();
 
     private static ContentDatabase Load(string ability) =>
         ContentDatabase.Load(new[] { ("templates.json", Templates), ("ability.json", ability) });
@@ -43,7 +41,7 @@ public sealed class EnemyAbilityContentTests : IDisposable
     {
         // the ability, the field the error must name, a word of the problem
         { Ability("EnemyRunsOffGrid", ""), "m_runVector", "must move" },
-        { Ability("EnemyRunsOffGrid", """, "m_runVector": [0, 9] """), "m_runVector", "Vector3" },
+        { Ability("EnemyRunsOffGrid", """, "m_runVector": [0, 9] """), "m_runVector", "a list of 3 numbers" },
         { Ability("EnemyRandomAbility", """, "m_possibleAbilities": ["trick"] """), "m_possibleAbilities", "itself" },
         { Ability("EnemyRandomAbility", ""), "m_possibleAbilities", "at least one" },
         { Ability("EnemyFireProjectileAbility", """, "m_projectile": { "m_direction": "DOWN" } """), "m_projectile.m_template", "projectile" },

@@ -10,9 +10,8 @@ using static Lanternwick.Tests.Battle.Enemies.PestBoard;
 
 namespace Lanternwick.Tests.Battle.Enemies;
 
-public sealed class EnemyFireProjectileTests : IDisposable
+public sealed class EnemyFireProjectileTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
     private readonly Projectile m_sting = new() { m_visual = "sting" };
 
     public EnemyFireProjectileTests()
@@ -21,10 +20,6 @@ public sealed class EnemyFireProjectileTests : IDisposable
         OrthoCamera.Main = new OrthoCamera();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-    }
 
     private EnemyFireProjectileAbility Sting(Direction direction, params TileType[] hits) => new()
     {

@@ -9,13 +9,11 @@ using static Lanternwick.Tests.Battle.Enemies.PestBoard;
 
 namespace Lanternwick.Tests.Battle.Enemies;
 
-public sealed class EnemyRunsOffGridTests : IDisposable
+public sealed class EnemyRunsOffGridTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
 
     public EnemyRunsOffGridTests() => OrthoCamera.Main = new OrthoCamera();
 
-    public void Dispose() => OrthoCamera.Main = m_camera;
 
     [Theory]
     [InlineData(false, 1, "a counted pest that flees is a kill")]

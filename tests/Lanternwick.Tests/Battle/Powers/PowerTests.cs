@@ -11,14 +11,12 @@ using Lanternwick.Tests.Input;
 
 namespace Lanternwick.Tests.Battle.Powers;
 
-public sealed class PowerTests : IDisposable
+public sealed class PowerTests
 {
     private const string Sheet = "Key,Notes,English\r\n" +
         "POWER/SUNBEAM,,Sunbeam\r\n" +
         "POWER/SUNBEAM/DESCRIPTION,,Deals [_Damage] damage up to [_ Distance] cells away\r\n" +
         "LEVEL_SHORTENED,,Lv. {0}";
-
-    public void Dispose() => TranslationManager.ClearInstance();
 
     private static IntVector2 P(int x, int y) => new(x, y);
 

@@ -12,19 +12,14 @@ using Lanternwick.Tests.Fixtures;
 namespace Lanternwick.Tests.Battle.Powers;
 
 /// <summary>Moving the character, healing the garden and the wall, growing tiles and firing projectiles.</summary>
-public sealed class SupportPowerTests : IDisposable
+public sealed class SupportPowerTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
 
     public SupportPowerTests()
     {
         OrthoCamera.Main = new OrthoCamera();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-    }
 
     [Theory]
     [InlineData(Direction.UP, 1, new[] { "SPM", "T.C" })]

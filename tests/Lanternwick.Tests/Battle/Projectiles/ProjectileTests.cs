@@ -12,9 +12,8 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Battle.Projectiles;
 
-public class ProjectileTests : IDisposable
+public class ProjectileTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
     private readonly Projectile m_template = new() { m_visual = "sting", m_hitEffect = "hit_sparks", m_particleSystem = "sting_trail" };
 
     public ProjectileTests()
@@ -23,10 +22,6 @@ public class ProjectileTests : IDisposable
         OrthoCamera.Main = new OrthoCamera();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-    }
 
     // P the character, E a pest (health 1), H a sturdy pest (health 3); the boss sits above column 2.
     private static readonly string[] s_board =
