@@ -136,12 +136,31 @@ public sealed class GameWindow
         foreach (var path in windowShots) Export(LoadImageFromScreen(), path);
     }
 
+    /// <summary>Writes a picture and checks it; one that cannot be written is logged and the game goes on.</summary>
     private static void Export(Image image, string path)
     {
-        string full = ScreenshotSchedule.PrepareFolder(path);
-        if (ExportImage(image, full)) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Could not save the screenshot {full}");
-        UnloadImage(image);
+        try
+        {
+            string? full = ScreenshotSchedule.TryPrepareFolder(path, out string? error);
+            if (full == null)
+            {
+                Log.Warning($"Could not save the screenshot {path}: {error}");
+                return;
+            }
+            bool exported = ExportImage(image, full);
+            string? problem = exported ? ScreenshotSchedule.CheckWritten(full) : "it could not be written";
+            if (problem == null)
+            {
+                Log.Info($"Screenshot saved to {full}");
+                return;
+            }
+            ScreenshotSchedule.DeleteBroken(full);
+            Log.Warning($"Could not save the screenshot {full}: {problem}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     private static IAudioService StartAudio()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Input;
+using Lanternwick.Game.Common;
 
 namespace Lanternwick.Desktop;
 
@@ -20,6 +21,8 @@ public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector
 /// 40 key              some key is pressed this frame
 /// 41 back             the back key is pressed this frame
 /// </code>
+/// A recording made by the simulator starts with a header (see <see cref="RecordingHeader"/>)
+/// naming the battle it was played in; a file written by hand needs none.
 /// A press is held for at least two frames, since a press released within one frame is
 /// lost on real hardware: an up that comes earlier is delayed, and the events after it keep
 /// their order by moving with it.
@@ -34,7 +37,14 @@ public sealed class InputScript
     private Vector2 m_position;
     private bool m_down;
 
-    private InputScript(List<ScriptEvent> events) => m_events = events;
+    private InputScript(List<ScriptEvent> events, RecordingHeader? header)
+    {
+        m_events = events;
+        Header = header;
+    }
+
+    /// <summary>What a recorded file was played from; none for a file written by hand.</summary>
+    public RecordingHeader? Header { get; }
 
     /// <summary>The events as they will be played, after any delayed release.</summary>
     public IReadOnlyList<ScriptEvent> Events => m_events;
@@ -44,6 +54,8 @@ public sealed class InputScript
     /// <summary>Reads a script; a line it cannot read throws a FormatException naming the line.</summary>
     public static InputScript Parse(string text)
     {
+        var header = RecordingHeader.Read(text, out string? headerError);
+        if (headerError != null) throw new FormatException(headerError + ".");
         var events = new List<ScriptEvent>();
         var lines = text.Split('\n');
         int previousFrame = 0;
@@ -60,7 +72,7 @@ public sealed class InputScript
             previousFrame = e.Frame;
             events.Add(e);
         }
-        return new InputScript(HoldPresses(events));
+        return new InputScript(HoldPresses(events), header);
     }
 
     /// <summary>The input of one frame; frames are played forward, and asking again from the start replays.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternwick.Game.Persistence.Platform;
 
 namespace Lanternwick.Desktop;
 
@@ -28,7 +29,9 @@ public sealed class LaunchOptions
           --level NAME                play (or preview) the level NAME
           --uncapped                  draw as fast as possible instead of at 60 frames a second
           --report-fps                print the median and slowest frame times at exit
+          --server URL                use the games service at URL (remembered; "local" goes back to none)
           --constellation NAME        show the star map of the constellation NAME
+          --character NAME            play a battle opened on its own as the character NAME
           --help                      show this text
         """;
 
@@ -58,7 +61,9 @@ public sealed class LaunchOptions
 
     public string? Level { get; private set; }
 
+    public string? Server { get; private set; }
     public string? Constellation { get; private set; }
+    public string? Character { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -91,7 +96,8 @@ public sealed class LaunchOptions
     }
 
     private static bool IsValueFlag(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--screenshot"
-        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation";
+        or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation"
+        or "--character" or "--server";
 
     private string? Apply(string flag, string value)
     {
@@ -122,6 +128,11 @@ public sealed class LaunchOptions
             case "--input":
                 InputFile = value;
                 return null;
+            case "--server":
+                if (value != GamesServiceSetup.LocalOnly && GamesServiceSetup.ParseServer(value) == null)
+                    return $"Option --server needs an http:// or https:// address (or \"local\"), not '{value}'.";
+                Server = value;
+                return null;
             case "--level":
                 if (string.IsNullOrWhiteSpace(value)) return "Option --level needs a level name.";
                 Level = value;
@@ -129,6 +140,10 @@ public sealed class LaunchOptions
             case "--constellation":
                 if (string.IsNullOrWhiteSpace(value)) return "Option --constellation needs a constellation name.";
                 Constellation = value;
+                return null;
+            case "--character":
+                if (string.IsNullOrWhiteSpace(value)) return "Option --character needs a character name.";
+                Character = value;
                 return null;
             default: // --scene
                 if (string.IsNullOrWhiteSpace(value)) return "Option --scene needs a scene name.";

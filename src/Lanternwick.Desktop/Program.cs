@@ -4,7 +4,9 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
@@ -16,8 +18,23 @@ public static class Program
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitBadContent = 4;
+    public const int ExitDataFolderNotAFolder = 5;
+    public const int ExitDataFolderNotWritable = 6;
+    public const int ExitDataFolderFull = 7;
 
     public static int Main(string[] args)
+    {
+        // Nothing may end the program with an unhandled exception: the player gets a line, the
+        // caller an exit code.
+        try { return Launch(args); }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"lanternwick: stopped: {ex}");
+            return ExitFailed;
+        }
+    }
+
+    private static int Launch(string[] args)
     {
         var options = LaunchOptions.Parse(args);
         if (options.Error != null) return Refuse(options.Error);
@@ -37,10 +54,21 @@ public static class Program
             }
         }
 
+        if (RecordingMismatch(options, script) is { } mismatch)
+            return Refuse($"Cannot play the recording {options.InputFile}: {mismatch}.");
+
         GameScenes.RegisterAll();
         string firstScene = GameScenes.ChooseFirstScene(options.Scene);
         if (!SceneManager.IsRegistered(firstScene))
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
+
+        // The data folder is one of the flags: it is checked, with nothing left in it, before the display.
+        var folder = DataFolder.Prepare(options.DataDir);
+        if (!folder.IsUsable)
+        {
+            Console.Error.WriteLine($"lanternwick: {folder.Message}");
+            return ExitCodeFor(folder.Problem);
+        }
 
         // Every flag is checked first, so a bad one is reported even where no window could open.
         if (DisplayCheck.Problem() is { } problem)
@@ -49,27 +77,43 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        return Play(options, script, firstScene);
+        return Play(options, script, firstScene, folder.Folder);
     }
 
-    private static int Play(LaunchOptions options, InputScript? script, string firstScene)
+    public static int ExitCodeFor(DataFolderProblem problem) => problem switch
     {
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        DataFolderProblem.NotAFolder => ExitDataFolderNotAFolder,
+        DataFolderProblem.NotWritable => ExitDataFolderNotWritable,
+        DataFolderProblem.Full => ExitDataFolderFull,
+        _ => ExitOk,
+    };
+
+    private static int Play(LaunchOptions options, InputScript? script, string firstScene, string dataFolder)
+    {
+        string logPath = Path.Combine(dataFolder, "lanternwick.log");
+        var file = FileLogSink.TryOpen(logPath, out string? logError);
+        if (file == null)
+        {
+            Console.Error.WriteLine($"lanternwick: Cannot write the log file {logPath} in the data folder {dataFolder}: {logError}");
+            return ExitDataFolderNotWritable;
+        }
         var console = new ConsoleLogSink();
-        using var file = new FileLogSink(Path.Combine(dataFolder, "lanternwick.log"));
         Log.AddSink(console);
         Log.AddSink(file);
         try
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
-                new Preferences(Path.Combine(dataFolder, "preferences.txt")));
-            if (UnknownLevel(options.Level) is { } refusal) return Refuse(refusal);
+                new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);
             GameScenes.RequestedConstellation = options.Constellation;
+            GameScenes.RequestedCharacter = options.Character;
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
+            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
+            GamesServiceSetup.CreateBootObject();
 
             SceneManager.LoadScene(firstScene);
             if (!new GameWindow(options, script).Run())
@@ -94,6 +138,7 @@ public static class Program
         {
             Log.RemoveSink(file);
             Log.RemoveSink(console);
+            file.Dispose();
         }
     }
 
@@ -112,6 +157,25 @@ public static class Program
         if (name == null || db == null || db.Get<ConstellationConfig>(name) != null) return null;
         var names = db.All<ConstellationConfig>().Select(c => c.name);
         return $"There is no constellation named '{name}'. Constellations: {string.Join(", ", names)}.";
+    }
+
+    /// <summary>Why a recorded input file would play another battle than the one it was made in, or null.</summary>
+    private static string? RecordingMismatch(LaunchOptions options, InputScript? script)
+    {
+        if (script?.Header is not { } header) return null; // written by hand: nothing to check
+        // The simulator records battles opened on their own.
+        if (options.Scene != SceneNames.Battle) return $"it is a battle's recording; run it with --scene {SceneNames.Battle}";
+        string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
+        return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
+    }
+
+    /// <summary>Why the asked-for character cannot play, or null.</summary>
+    private static string? UnknownCharacter(string? name)
+    {
+        var db = ContentDatabase.Current;
+        if (name == null || db == null || db.Get<CharacterData>(name) != null) return null;
+        var names = db.All<CharacterData>().Select(c => db.NameOf(c));
+        return $"There is no character named '{name}'. Characters: {string.Join(", ", names)}.";
     }
 
     private static int Refuse(string message)

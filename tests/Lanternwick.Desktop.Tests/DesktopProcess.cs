@@ -26,19 +26,18 @@ public static class DesktopProcess
         return path;
     }
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    /// <summary>Runs the program with a window: directly on a desktop, otherwise through xvfb-run.</summary>
+    /// <summary>
+    /// Runs the program with a window: directly on a desktop, otherwise through xvfb-run. Tests that
+    /// call it carry [RequiresFact(typeof(Display))], so they only get here without a display when
+    /// the environment insists on one, and then fail with the reason.
+    /// </summary>
     public static RunResult RunWithWindow(params string[] args) => RunWithWindowOnScreen("1280x1024", args);
 
     /// <summary>The same, on a virtual screen of the given size where there is no display (a tall window needs a tall screen).</summary>
     public static RunResult RunWithWindowOnScreen(string screen, params string[] args)
     {
-        if (HasDisplay()) return Run("dotnet", [ProgramPath(), .. args]);
-        string? xvfbRun = FindOnPath("xvfb-run");
+        if (Display.HasSession()) return Run("dotnet", [ProgramPath(), .. args]);
+        string? xvfbRun = Requires.FindOnPath("xvfb-run");
         if (xvfbRun == null)
         {
             throw new InvalidOperationException(
@@ -70,10 +69,4 @@ public static class DesktopProcess
         process.WaitForExit();
         return new RunResult(process.ExitCode, output.Result, errors.Result);
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, name))
-            .FirstOrDefault(File.Exists);
 }

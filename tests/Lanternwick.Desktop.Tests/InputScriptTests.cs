@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Desktop;
 using Lanternwick.Engine.Input;
+using Lanternwick.Game.Common;
 
 namespace Lanternwick.Desktop.Tests;
 
@@ -30,6 +31,33 @@ public sealed class InputScriptTests
     public void UnreadableLinesAreNamed(string text, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void ARecordingsHeaderIsReadBackAndItsEventsPlayAsIfItWereNotThere()
+    {
+        var header = new RecordingHeader(RecordingHeader.CurrentVersion, -17, "meadow_first_light", null, "3f9a0c21");
+        const string events = "# recorded\n10 down 1 2\n20 up 1 2\n";
+
+        var script = InputScript.Parse(header.Write() + events);
+
+        Assert.Equal(header, script.Header);
+        Assert.Equal(InputScript.Parse(events).Events, script.Events);
+        Assert.Null(InputScript.Parse(events).Header);
+        Assert.Null(header.Mismatch(-17, "meadow_first_light", null, fixedFrameTime: true, "3f9a0c21"));
+        Assert.Contains("--seed -17, --level meadow_first_light, --fixed-dt", header.Mismatch(1, null, null, false, "3f9a0c21"));
+        Assert.Contains("other content", header.Mismatch(-17, "meadow_first_light", null, true, "00000000"));
+    }
+
+    [Theory]
+    [InlineData("#! recording 1\n#! seed 1\n#! level a\n#! content c\n", "lacks its character")]
+    [InlineData("#! seed 1\n", "does not start with its format version")]
+    [InlineData("#! recording 1\n#! recording 1\n", "cannot be read")]
+    [InlineData("#! recording\n", "cannot be read")]
+    public void ABrokenHeaderIsRefusedBeforeAnyEventPlays(string text, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text + "1 move 1 2\n"));
         Assert.Contains(expected, error.Message);
     }
 

@@ -9,7 +9,7 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void TheTitleScreenAnswersThePointer()
     {
         var start = TitleScreen.StartButtonBounds;
@@ -47,7 +47,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Start pressed", log);
     }
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void TheBoardPreviewDrawsABoardWhereTheTitleHasNone()
     {
         string title = Path.Combine(m_folder, "title.png");
@@ -71,7 +71,7 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Previewing the board of garden_gate", File.ReadAllText(Path.Combine(m_folder, "lanternwick.log")));
     }
 
-    [Fact]
+    [RequiresFact(typeof(Display))]
     public void ABattleShowsItsObjectiveBannerThenHandsTheBoardOver()
     {
         string during = Path.Combine(m_folder, "banner.png");

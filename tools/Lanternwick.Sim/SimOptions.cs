@@ -12,14 +12,18 @@ public sealed class SimOptions
         "  soak     play many runs, checking invariants after every action\n" +
         "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
+        "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
+        "  --server URL  the games service to load (load)\n" +
+        "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
+        "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -27,6 +31,9 @@ public sealed class SimOptions
     public string? Level { get; private init; }
     public string? Record { get; private init; }
     public string? Character { get; private init; }
+    public string? Server { get; private init; }
+    public int Players { get; private init; } = 100;
+    public int Seconds { get; private init; } = 10;
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -39,11 +46,23 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null;
+        string? level = null, record = null, character = null, server = null;
+        int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is "--level" or "--record" or "--character")
+            if (option is "--players" or "--seconds")
+            {
+                int limit = option == "--players" ? 5000 : 600;
+                if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > limit)
+                {
+                    error = option + " needs a whole number from 1 to " + limit;
+                    return null;
+                }
+                if (option == "--players") players = n; else seconds = n;
+                continue;
+            }
+            if (option is "--level" or "--record" or "--character" or "--server")
             {
                 if (++i >= args.Length)
                 {
@@ -52,6 +71,7 @@ public sealed class SimOptions
                 }
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
+                else if (option == "--server") server = args[i];
                 else character = args[i];
                 continue;
             }
@@ -72,6 +92,7 @@ public sealed class SimOptions
             }
             if (option == "--seed") seed = value; else count = value;
         }
-        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character };
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
+            Server = server, Players = players, Seconds = seconds };
     }
 }

@@ -21,6 +21,7 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.Battle, battle);
         registry.Add(SceneNames.BoardPreview, battle);
         registry.Add(SceneNames.LookBook, battle);
+        registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
         return registry;
     }

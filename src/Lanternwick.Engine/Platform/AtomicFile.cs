@@ -8,19 +8,31 @@ namespace Lanternwick.Engine.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Replaces the file, or throws and leaves the old file (and its backup) as they were: a
+    /// temporary file that could not be completed, on a full disk say, is removed again.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> data, string? backupPath = null)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(dir);
         string tmp = Path.Combine(dir, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(data);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(data);
+                fs.Flush(flushToDisk: true);
+            }
+            if (backupPath != null && File.Exists(full)) File.Copy(full, backupPath, overwrite: true);
+            File.Move(tmp, full, overwrite: true);
         }
-        if (backupPath != null && File.Exists(full)) File.Copy(full, backupPath, overwrite: true);
-        File.Move(tmp, full, overwrite: true);
+        catch
+        {
+            DeleteQuietly(tmp);
+            throw;
+        }
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) FsyncDirectory(dir);
     }
 
@@ -31,12 +43,17 @@ public static class AtomicFile
     public static void DeleteLeftovers(string folder)
     {
         if (!Directory.Exists(folder)) return;
-        foreach (var tmp in Directory.EnumerateFiles(folder, ".*.tmp"))
+        try
         {
-            try { File.Delete(tmp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            foreach (var tmp in Directory.EnumerateFiles(folder, ".*.tmp")) DeleteQuietly(tmp);
         }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex)) { }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex)) { }
     }
 
     /// <summary>Makes the rename itself durable; skipped quietly where libc cannot be reached.</summary>

@@ -61,9 +61,10 @@ public sealed class Preferences
         {
             AtomicFile.WriteText(m_path, text.ToString());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
-            Log.Error($"Could not save preferences to {m_path}: {ex.Message}");
+            // The file on disk is still the last one saved; the game goes on with these in memory.
+            Log.Warning($"Could not save preferences to {m_path}: {ex.Message}");
         }
     }
 
@@ -79,7 +80,7 @@ public sealed class Preferences
                 m_entries[Unescape(parts[1])] = (parts[0][0], Unescape(parts[2]));
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error($"Could not read preferences from {m_path}: {ex.Message}");
         }

@@ -4,6 +4,7 @@ using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;
 
@@ -200,7 +201,7 @@ public partial class GridManager
 
         if (extraTurnsGiven >= 1 && Feedback.HasBanner)
         {
-            string text = BoardText.Format(Texts.Translate(m_extraMovesMessage), extraTurnsGiven);
+            string text = TranslatedText.Format(m_extraMovesMessage, extraTurnsGiven);
             yield return Feedback._ShowBanner(text);
         }
     }

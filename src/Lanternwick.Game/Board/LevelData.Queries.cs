@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Persistence;
@@ -16,15 +15,15 @@ public partial class LevelData
             case WinCondition.KILL_ALL_ENEMIES_INCLUDING_BOSS:
                 return Translate("OBJECTIVE/DESTROY_ALL_PESTS");
             case WinCondition.KILL_NUMBER_OF_ENEMIES:
-                return Format(Translate("OBJECTIVE/DESTROY_X_PESTS"), m_numEnemiesToKill);
+                return TranslatedText.Format("OBJECTIVE/DESTROY_X_PESTS", m_numEnemiesToKill);
             case WinCondition.KILL_BOSS:
                 return Translate("OBJECTIVE/DEFEAT_BOSS");
             case WinCondition.SURVIVE_TURNS:
-                return Format(Translate("OBJECTIVE/SURVIVE_X_TURNS"), m_turnsToSurvive);
+                return TranslatedText.Format("OBJECTIVE/SURVIVE_X_TURNS", m_turnsToSurvive);
             case WinCondition.COLLECT_RESOURCES:
                 var first = m_resourcesToCollect.Length > 0 ? m_resourcesToCollect[0] : new ResourceCost();
                 string plural = enumData?.GetData(first.resourceType)?.m_resourceNamePlural ?? first.resourceType.ToString();
-                return Format(Translate("OBJECTIVE/COLLECT_X_RESOURCES"), first.m_amount, Translate(plural));
+                return TranslatedText.Format("OBJECTIVE/COLLECT_X_RESOURCES", first.m_amount, Translate(plural));
             default:
                 return "Wincondition=" + winCondition;
         }
@@ -52,10 +51,4 @@ public partial class LevelData
     }
 
     private static string Translate(string key) => Common.Texts.Translate(key);
-
-    private static string Format(string pattern, params object[] args)
-    {
-        try { return string.Format(CultureInfo.CurrentCulture, pattern, args); }
-        catch (FormatException) { return pattern; }
-    }
 }

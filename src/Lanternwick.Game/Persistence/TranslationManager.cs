@@ -12,8 +12,12 @@ public sealed class TranslationManager
     /// <summary>The preference key under which the chosen language id is stored.</summary>
     public const string SELECTED_LANGUAGE_KEY = "SelectedLanguage";
 
+    /// <summary>The row that holds each language's name, written in that language.</summary>
+    public const string LANGUAGE_NAMES_KEY = "LANGUAGE_DISPLAYNAMES";
+
     private readonly ILanguagePreference m_languagePreference;
     private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
+    private readonly HashSet<(string Key, int Language)> m_reportedBadPatterns = new();
     private TranslationData? m_latestTranslationData;
     private int m_currentLanguageID;
     private int m_lastLanguageID = -1;
@@ -51,11 +55,26 @@ public sealed class TranslationManager
     /// </summary>
     public static TranslationManager LoadFromText(string csvText, ILanguagePreference? languagePreference = null)
     {
-        var manager = instance ?? MakeLive(new TranslationManager(languagePreference));
-        manager.ApplyStoredLanguage();
+        var manager = EnsureLive(languagePreference);
         manager.LoadSheetText(csvText);
-        manager.KeepLanguageWithinTable();
         return manager;
+    }
+
+    /// <summary>The live manager, made (with the stored language applied) when there is none yet.</summary>
+    public static TranslationManager EnsureLive(ILanguagePreference? languagePreference = null)
+    {
+        if (instance is { } live) return live;
+        var manager = MakeLive(new TranslationManager(languagePreference));
+        manager.ApplyStoredLanguage();
+        return manager;
+    }
+
+    /// <summary>A converter for the translation sheet whose every result this manager takes as its table.</summary>
+    public TranslationSheetConverter CreateConverter()
+    {
+        var converter = new TranslationSheetConverter();
+        converter.DataConverted += OnDataConverted;
+        return converter;
     }
 
     /// <summary>
@@ -84,16 +103,16 @@ public sealed class TranslationManager
     /// <summary>Parses a translation sheet and takes it as the table in force.</summary>
     public void LoadSheetText(string csvText)
     {
-        var converter = new TranslationSheetConverter();
-        converter.DataConverted += OnDataConverted;
-        converter.ConvertAndNotify(SheetLoader.ParseCSV(csvText));
+        CreateConverter().ConvertAndNotify(SheetLoader.ParseCSV(csvText));
     }
 
     /// <summary>Takes a new table from the translation converter and refreshes every text at once.</summary>
     public void OnDataConverted(SheetDataConverter converter)
     {
         Log.Info("Translation data converted!");
+        m_reportedBadPatterns.Clear();
         m_latestTranslationData = converter.GetConvertedData<TranslationData>();
+        KeepLanguageWithinTable();
         m_lastLanguageID = m_currentLanguageID;
         NotifySubscribers();
     }
@@ -125,6 +144,18 @@ public sealed class TranslationManager
     }
 
     public TranslationData? GetTranslationData() => m_latestTranslationData;
+
+    /// <summary>Whether a bad placeholder in the key's text of the current language is new to this table (true once).</summary>
+    public bool FirstReportOfBadPattern(string key) => m_reportedBadPatterns.Add((key, m_currentLanguageID));
+
+    /// <summary>A language's own name from the "LANGUAGE_DISPLAYNAMES" row, or "language N" where it has none.</summary>
+    public string GetLanguageName(int languageID)
+    {
+        if (m_latestTranslationData != null && m_latestTranslationData.TryGetSentenceSet(LANGUAGE_NAMES_KEY, out var names) &&
+            languageID >= 0 && languageID < names.Count && names[languageID].Length > 0)
+            return names[languageID];
+        return "language " + languageID;
+    }
 
     public string GetTranslationForKey(string key)
     {

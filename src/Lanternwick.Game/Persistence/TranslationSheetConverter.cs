@@ -19,13 +19,17 @@ public sealed class TranslationSheetConverter : SheetDataConverter
 
     public override object ConvertSheetToObject(List<List<string>> sheet)
     {
-        int languageCount = sheet.Count > 0 ? sheet[0].Count - m_languageStartColumn : 0;
+        // The first row with a key gives the width; a blank line above it carries none.
+        var first = sheet.FirstOrDefault(row => !SheetLoader.IsBlankRow(row));
+        int languageCount = first != null ? first.Count - m_languageStartColumn : 0;
         var data = new TranslationData(languageCount);
 
         for (int r = 0; r < sheet.Count; r++)
         {
             List<string> row = sheet[r];
-            if (row.Count == 0)
+            // A blank line (the text's own last line end, or a gap left by hand) holds no key;
+            // two of them must not read as a duplicate of the empty key.
+            if (SheetLoader.IsBlankRow(row))
                 continue;
 
             string key = row[0];

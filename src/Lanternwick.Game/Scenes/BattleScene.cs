@@ -53,7 +53,8 @@ public static class BattleScene
         // A battle a run opens comes with its rewards; one opened on its own draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
         BattleCamera.Frame(grid, level?.m_gridSize ?? new IntVector2(7, 6), Lanternwick.Engine.Rendering.OrthoCamera.Main);
-        bool standAlone = EnsurePlayer(scene, controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
+        bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
         context.HudController = hud;

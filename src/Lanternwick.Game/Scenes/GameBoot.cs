@@ -1,5 +1,5 @@
-using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
@@ -14,18 +14,35 @@ public static class GameBoot
 {
     public const string TranslationSheet = "sheets/translations.csv";
 
-    /// <summary>Loads everything; throws <see cref="ContentLoadException"/> when the content has faults.</summary>
-    public static void Start(PackagedResources resources, Preferences preferences)
+    /// <summary>The document the spreadsheet service exports the translations from.</summary>
+    public const string TranslationDocument = "lanternwick-translations";
+
+    /// <summary>The key column and the languages, in the order of the sheet.</summary>
+    public static readonly string[] TranslationColumns = { "Key", "English", "French", "German" };
+
+    /// <summary>
+    /// Loads everything; throws <see cref="ContentLoadException"/> when the content has faults.
+    /// With a data folder, sheets downloaded on an earlier run are used and new ones kept there.
+    /// </summary>
+    public static void Start(PackagedResources resources, Preferences preferences, string? dataFolder = null)
     {
         PackagedResources.Current = resources;
         Preferences.Current = preferences;
 
-        string? sheet = resources.ReadText(TranslationSheet);
-        if (sheet == null) Log.Error("No translation sheet at " + TranslationSheet + "; texts show their keys");
-        else TranslationManager.LoadFromText(sheet, new StoredLanguagePreference(preferences));
+        StartSheets(resources, SheetLoadSettings.FromPreferences(preferences, dataFolder), preferences);
         UiText.TextLookup = Common.Texts.Translate;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
         GameScenes.RegisterAll();
+    }
+
+    /// <summary>Every sheet of the game with its converters; another sheet is one more requester here.</summary>
+    public static SheetLoadManager StartSheets(PackagedResources resources, SheetLoadSettings settings, Preferences preferences)
+    {
+        var translations = TranslationManager.EnsureLive(new StoredLanguagePreference(preferences));
+        var manager = SheetLoadManager.Start(settings, resources,
+            new SheetRequester("translations", TranslationDocument, TranslationSheet, TranslationColumns, translations.CreateConverter()));
+        if (settings.DownloadsEnabled) SceneManager.Persistent.CreateObject(nameof(SheetLoadManager)).AddComponent<SheetLoadPump>();
+        return manager;
     }
 }

@@ -25,12 +25,20 @@ public static class GameScenes
         set => GameSession.Current.RequestedConstellation = value;
     }
 
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public static string? RequestedCharacter
+    {
+        get => GameSession.Current.RequestedCharacter;
+        set => GameSession.Current.RequestedCharacter = value;
+    }
+
     public static void RegisterAll()
     {
         SceneManager.Register(SceneNames.Title, TitleScreen.Build);
         SceneManager.Register(SceneNames.Battle, BattleScene.Build);
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
+        SceneManager.Register(SceneNames.Leaderboards, LeaderboardsScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
     }
 

@@ -29,11 +29,17 @@ public sealed class GameSession
     /// <summary>The constellation the star map opens with instead of its own (a development shortcut).</summary>
     public string? RequestedConstellation { get; set; }
 
+    /// <summary>The character a battle opened on its own plays instead of its debug character (a development shortcut).</summary>
+    public string? RequestedCharacter { get; set; }
+
     /// <summary>A tutorial's answer to whether an action may happen, while one is running.</summary>
     public Func<BattleAction, bool>? TutorialAnswer { get; set; }
 
     /// <summary>Whether a power may be used; the run answers this from the player's unlocks.</summary>
     public Func<CharacterAbility, bool>? IsUnlocked { get; set; }
+
+    /// <summary>Whether a level uses pests the current character has not unlocked; the run answers from the unlocks.</summary>
+    public Func<Board.LevelData, bool>? UsesLockedEnemies { get; set; }
 
     public bool QuitRequested { get; set; }
 }

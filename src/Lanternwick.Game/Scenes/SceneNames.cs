@@ -6,6 +6,7 @@ public static class SceneNames
     public const string Title = "Title";
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
+    public const string Leaderboards = "Leaderboards";
 
     /// <summary>The settings screen, opened from the title; until it is registered the title's button finds no scene.</summary>
     public const string Settings = "Settings";

@@ -114,7 +114,15 @@ public class ContentSurfaceTests
         Assert.True(level.m_setupSpecificLevel);
         Assert.Equal(cells, level.m_tileReferences.Select(t => t == null ? null : PackagedContent.Database.NameOf(t)));
     }
+}
 
+/// <summary>
+/// Kinds are registered for the whole process, as the game does once before content loads, so a
+/// test that declares one runs alone: a load on another thread must not see the list change under it.
+/// </summary>
+[Collection(ProcessWideRegistrations.Name)]
+public sealed class LateKindTests
+{
     [Fact]
     public void A_kind_declared_later_has_its_references_checked_in_the_same_pass()
     {
@@ -130,6 +138,12 @@ public class ContentSurfaceTests
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_level" && e.Problem.Contains("is a Tile, not a LevelData"));
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_visited" && e.Problem.Contains("run-time state"));
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideRegistrations
+{
+    public const string Name = "Process-wide registrations";
 }
 
 /// <summary>A kind of asset the game does not have, declared as a new kind would be.</summary>

@@ -9,7 +9,10 @@ public class SheetLoaderTests
     public static TheoryData<string, string> Sheets => new()
     {
         { "Key,Notes,English", "" },
-        { "Key,English\na,b\nc,d\n", "" },
+        { "Key,English\na,b\nc,d\n", "[a|b][c|d][]" },
+        { "Key,English\r\na,b\nc,d\r\n", "[a|b][c|d][]" },
+        { "K,E\r\na,\"open\r\nb,c\r\nd,\"x, y\"", "[a|open][b|c][d|x, y]" },
+        { "K,E\r\na,5\" tall\r\nb,c", "[a|5 tall][b|c]" },
         { "Key,English\r\n", "[]" },
         { "K,N,E\r\na,b,c\r\nd,e,f", "[a|b|c][d|e|f]" },
         { "K,E\r\n\"x\",\"one, two\nthree\"", "[x|one, two\nthree]" },

@@ -17,6 +17,17 @@ namespace Lanternwick.Tests.Scenes;
 public sealed class BattleSceneTests : PackagedSceneTest
 {
     [Theory]
+    [InlineData("star_reader")]
+    [InlineData("moth_keeper")]
+    public void A_battle_opened_on_its_own_plays_the_character_asked_for(string character)
+    {
+        GameScenes.RequestedCharacter = character;
+        OpenBattle("meadow_first_light");
+
+        Assert.Equal(character, PackagedContent.Database.NameOf(PlayerManager.instance!.GetCharacter()!));
+    }
+
+    [Theory]
     [MemberData(nameof(PackagedContent.LevelNames), MemberType = typeof(PackagedContent))]
     public void Every_level_opens_shows_its_objective_and_settles_into_the_players_turn(string levelName)
     {

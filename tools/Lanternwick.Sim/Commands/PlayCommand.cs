@@ -1,4 +1,7 @@
 using System.Globalization;
+using Lanternwick.Engine.Platform;
+using Lanternwick.Game.Common;
+using Lanternwick.Game.Content;
 using Lanternwick.Sim.Bots;
 using Lanternwick.Sim.Headless;
 
@@ -18,6 +21,16 @@ public static class PlayCommand
             Console.Error.WriteLine($"no level named {options.Level}");
             return 2;
         }
+        if (options.Character != null && !HeadlessBattle.CharacterNames().Contains(options.Character))
+        {
+            Console.Error.WriteLine($"no character named {options.Character}; characters: {string.Join(", ", HeadlessBattle.CharacterNames())}");
+            return 2;
+        }
+        if (options.Record != null && InputRecorder.CannotWrite(options.Record) is { } unwritable)
+        {
+            Console.Error.WriteLine($"cannot write the recording {options.Record}: {unwritable}");
+            return 2;
+        }
         var results = new List<BattleResult>();
         bool recorded = false;
         var characters = options.Character != null ? new string?[] { options.Character }
@@ -35,7 +48,7 @@ public static class PlayCommand
                 bool last = level == levels[^1] && character == characters[^1] && seed == options.Seed + options.Count - 1;
                 if (recorder != null && ((result.Won == true && result.Turns >= 1) || last))
                 {
-                    SaveRecording(recorder, options.Record!, level, seed, result);
+                    if (!SaveRecording(recorder, options.Record!, level, character, seed, result)) return 2;
                     recorded = true;
                 }
                 results.Add(result);
@@ -50,11 +63,19 @@ public static class PlayCommand
         return broken == 0 ? 0 : 1;
     }
 
-    private static void SaveRecording(InputRecorder recorder, string path, string level, int seed, BattleResult result)
+    private static bool SaveRecording(InputRecorder recorder, string path, string level, string? character, int seed, BattleResult result)
     {
-        recorder.Save(path);
-        Console.WriteLine($"recorded {path} ({result.Outcome}): replay with --scene Battle --level {level} --seed {seed} --fixed-dt --frames {result.Frames + 120} --input {path}");
+        var header = new RecordingHeader(RecordingHeader.CurrentVersion, seed, level, character,
+            ContentFingerprint.Of(PackagedResources.Current));
+        if (recorder.Save(path, header) is { } error)
+        {
+            Console.Error.WriteLine($"cannot write the recording {path}: {error}");
+            return false;
+        }
+        string who = character != null ? $" --character {character}" : "";
+        Console.WriteLine($"recorded {path} ({result.Outcome}): replay with --scene Battle --level {level}{who} --seed {seed} --fixed-dt --frames {result.Frames + 120} --input {path}");
         foreach (var (moment, frame) in recorder.Moments.OrderBy(m => m.Value)) Console.WriteLine($"    frame {frame}: {moment}");
+        return true;
     }
 
     private static void PrintSummary(List<BattleResult> results)

@@ -22,13 +22,11 @@ public sealed class HeadlessBattle
         Boot();
         EngineLoop.Reset(keepSceneRegistrations: true);
         GameRandom.InitState(seed);
-        if (characterName != null)
-        {
-            // A run's player is kept by the battle; without one it would play its debug character.
-            var character = ContentDatabase.Current!.Get<Lanternwick.Game.Run.CharacterData>(characterName)
-                ?? throw new ArgumentException($"no character named {characterName}");
-            SceneManager.Persistent.CreateObject("Player").AddComponent<PlayerManager>().Initialise(character);
-        }
+        // The battle is opened exactly as the window's --level and --character open it, so that a
+        // recording of it replays there.
+        if (characterName != null && ContentDatabase.Current!.Get<Lanternwick.Game.Run.CharacterData>(characterName) == null)
+            throw new ArgumentException($"no character named {characterName}");
+        GameScenes.RequestedCharacter = characterName;
         GameScenes.RequestedLevel = levelName;
         SceneManager.LoadScene(SceneNames.Battle);
         Step(default);

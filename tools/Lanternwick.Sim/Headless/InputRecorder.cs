@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Platform;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.States;
 
@@ -40,10 +42,38 @@ public sealed class InputRecorder
 
     public void BattleEnded(long frame) => Moments.TryAdd("the end panel", frame + 60);
 
-    public void Save(string path)
+    /// <summary>Writes the recording behind its header; the reason when it cannot be written, else null.</summary>
+    public string? Save(string path, RecordingHeader header)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, "# recorded by the simulator's bot\n" + m_script);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, header.Write() + "# recorded by the simulator's bot\n" + m_script);
+            return null;
+        }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
+        {
+            return ex.Message;
+        }
+    }
+
+    /// <summary>Why nothing can be recorded at this path, found before any battle is played; null when it can.</summary>
+    public static string? CannotWrite(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
+        {
+            return ex.Message;
+        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Globalization;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence;
 using static Lanternwick.Game.Common.Sounds;
 using static Lanternwick.Game.Common.Texts;
 
@@ -67,7 +67,7 @@ public abstract class CharacterAbility : Ability, IValidatedContent
     {
         string text = Translate(m_name);
         if (!showLevel) return text;
-        return text + " " + string.Format(CultureInfo.InvariantCulture, Translate(LevelFormatKey), GetAbilityLevel());
+        return text + " " + TranslatedText.Format(LevelFormatKey, GetAbilityLevel());
     }
 
     public ResourceType GetCostType() => m_costs.Count > 0 ? m_costs[0].resourceType : ResourceType.MAX;

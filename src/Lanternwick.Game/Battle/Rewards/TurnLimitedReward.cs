@@ -1,6 +1,7 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
@@ -18,7 +19,7 @@ public class TurnLimitedReward : ConditionalReward
 
     public TurnLimitedReward(int thisManyTurnsOrLess) : this() => m_thisManyTurnsOrLess = thisManyTurnsOrLess;
 
-    public override string GetConditionText() => BoardText.Format(Texts.Translate(ConditionKey), m_thisManyTurnsOrLess);
+    public override string GetConditionText() => TranslatedText.Format(ConditionKey, m_thisManyTurnsOrLess);
 
     /// <summary>
     /// The turns counted are the completed enemy turns, so a limit of 5 is still met by a win

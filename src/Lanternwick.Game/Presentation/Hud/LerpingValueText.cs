@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
@@ -36,5 +37,8 @@ public sealed class LerpingValueText
         Write();
     }
 
-    private void Write() => Text = string.Format(CultureInfo.InvariantCulture, m_format, m_displayedValue);
+    // An authored pattern that cannot take the number shows the number alone rather than stop the HUD.
+    private void Write() => Text = TranslatedText.TryFormat(m_format, [m_displayedValue], out string text)
+        ? text
+        : m_displayedValue.ToString(CultureInfo.InvariantCulture);
 }
