@@ -12,6 +12,7 @@ public sealed class SimOptions
         "  soak     play many runs, checking invariants after every action\n" +
         "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
+        "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
@@ -23,7 +24,7 @@ public sealed class SimOptions
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
