@@ -16,6 +16,9 @@ public sealed class ViewRegistry
     {
         var registry = new ViewRegistry();
         registry.Add(SceneNames.Title, new TitleView());
+        registry.Add(SceneNames.Settings, new SettingsView());
+        registry.Add(SceneNames.LanguagePicker, new LanguagePickerView());
+        registry.Add(SceneNames.Intro, new IntroView());
         // Every scene with a board is drawn the same way, from its battle context.
         var battle = new BattleView();
         registry.Add(SceneNames.Battle, battle);

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
@@ -6,6 +7,7 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 
@@ -67,6 +69,8 @@ public static class BattleScene
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
+        // With no constellation around it to choose the music, a battle plays the first one's.
+        if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 

@@ -4,6 +4,7 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Settings;
 
 namespace Lanternwick.Game.Scenes;
 
@@ -30,6 +31,8 @@ public static class GameBoot
     {
         PackagedResources.Current = resources;
         Preferences.Current = preferences;
+        GameSettings.Current = new GameSettings(preferences);
+        SceneManager.SceneOpened += _ => GameSettings.Current.ApplyAnimationSpeed();
 
         StartSheets(resources, SheetLoadSettings.FromPreferences(preferences, dataFolder), preferences);
         UiText.TextLookup = Common.Texts.Translate;

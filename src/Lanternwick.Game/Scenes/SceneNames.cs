@@ -7,9 +7,9 @@ public static class SceneNames
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
     public const string Leaderboards = "Leaderboards";
-
-    /// <summary>The settings screen, opened from the title; until it is registered the title's button finds no scene.</summary>
     public const string Settings = "Settings";
+    public const string LanguagePicker = "LanguagePicker";
+    public const string Intro = "Intro";
 
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";

@@ -114,6 +114,7 @@ public static class TilePainter
         if (DrawStill(tile, canvas)) { }
         else if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.Visual);
+        LightMarkPainter.DrawIfOn(tile, canvas);
         StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f)
         {
