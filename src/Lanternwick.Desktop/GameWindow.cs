@@ -58,7 +58,7 @@ public sealed class GameWindow
         var times = m_options.ReportFps ? new FrameTimes() : null;
         try
         {
-            Loop(target, audio, display, backdrop, fade, times);
+            Loop(target, backdrop, fade, times, audio, display);
         }
         finally
         {
@@ -75,7 +75,8 @@ public sealed class GameWindow
         return true;
     }
 
-    private void Loop(RenderTexture2D target, AudioDevice audio, DisplayMode display, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times)
+    private void Loop(RenderTexture2D target, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times,
+        AudioDevice audio, DisplayMode display)
     {
         int frame = 0;
         while (!WindowShouldClose())

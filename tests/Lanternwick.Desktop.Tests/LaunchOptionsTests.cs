@@ -26,9 +26,9 @@ public sealed class LaunchOptionsTests
         Assert.Equal("Title", options.Scene);
         Assert.Equal("garden_gate", options.Level);
         Assert.Equal("http://127.0.0.1:5180", options.Server);
-        Assert.Equal("heron_pond", options.Constellation);
         Assert.True(options.Uncapped);
         Assert.True(options.ReportFps);
+        Assert.Equal("heron_pond", options.Constellation);
         Assert.False(options.Help);
     }
 

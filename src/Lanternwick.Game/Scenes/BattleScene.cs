@@ -104,8 +104,9 @@ public static class BattleScene
         settings.ApplyTo(controller.GetStateObject<PlayerTurnState>()!);
         var pestsTurn = controller.GetStateObject<AITurnState>()!;
         settings.ApplyTo(pestsTurn);
-        // The pests' turn is announced, not dwelt on; the settings cannot name this state, which takes its controller.
+        // The turns are announced, not dwelt on: the pests' turn briefly, the player's a little longer.
         pestsTurn.m_turnBannerTime = 0.5f;
+        controller.GetStateObject<PlayerTurnState>()!.m_turnBannerTime = 0.8f;
     }
 
     /// <summary>A battle opened on its own plays the character asked for, else the level's debug character, at full health.</summary>
