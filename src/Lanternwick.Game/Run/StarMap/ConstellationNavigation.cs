@@ -65,6 +65,7 @@ public sealed partial class ConstellationNavigation : Component
         GameStateEventRelay.Instance.OnStarmapEvent += OnStarmapEvent;
         Menu.Open.Clicked += OpenMenu;
         Menu.Resume.Clicked += CloseMenu;
+        Menu.Settings.Clicked += OpenSettings;
         Menu.Abort.Clicked += () => Menu.IsConfirming = true;
         Menu.KeepPlaying.Clicked += CloseMenu;
         Menu.ConfirmAbort.Clicked += AbortRun;

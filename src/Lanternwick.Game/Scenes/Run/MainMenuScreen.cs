@@ -109,7 +109,7 @@ public sealed class MainMenuScreen : Component
     private static void OpenSettings()
     {
         Log.Info("Settings pressed");
-        SceneManager.LoadScene(SceneNames.Settings);
+        SettingsScreen.Open();
     }
 
     private static void Quit()
