@@ -12,14 +12,16 @@ public sealed class SimOptions
         "  soak     play many runs, checking invariants after every action\n" +
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
+        "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
+        "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "save-soak" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -27,6 +29,8 @@ public sealed class SimOptions
     public string? Level { get; private init; }
     public string? Record { get; private init; }
     public string? Character { get; private init; }
+    public string? DataDir { get; private init; }
+    public bool CountGiven { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -39,11 +43,12 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null;
+        string? level = null, record = null, character = null, dataDir = null;
+        bool countGiven = false;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is "--level" or "--record" or "--character")
+            if (option is "--level" or "--record" or "--character" or "--data-dir")
             {
                 if (++i >= args.Length)
                 {
@@ -52,6 +57,7 @@ public sealed class SimOptions
                 }
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
+                else if (option == "--data-dir") dataDir = args[i];
                 else character = args[i];
                 continue;
             }
@@ -70,8 +76,14 @@ public sealed class SimOptions
                 error = option + (option == "--seed" ? " needs an integer" : " needs a positive integer");
                 return null;
             }
-            if (option == "--seed") seed = value; else count = value;
+            if (option == "--seed") seed = value;
+            else
+            {
+                count = value;
+                countGiven = true;
+            }
         }
-        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character };
+        return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
+            DataDir = dataDir, CountGiven = countGiven };
     }
 }

@@ -2,6 +2,7 @@ using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
+using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Scenes;
@@ -33,6 +34,9 @@ public static class GameBoot
         UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
+        // Saves refer to assets by the guids of the content just loaded.
+        SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.FromContent(ContentDatabase.Current));
+        if (dataFolder != null) SaveGameSystem.SetSavegameFolder(dataFolder);
         GameScenes.RegisterAll();
     }
 
