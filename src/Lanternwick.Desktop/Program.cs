@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;
@@ -111,6 +112,8 @@ public static class Program
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
+            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
+            GamesServiceSetup.CreateBootObject();
 
             SceneManager.LoadScene(firstScene);
             if (!new GameWindow(options, script).Run())

@@ -13,15 +13,19 @@ public sealed class SimOptions
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
+        "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
         "  --data-dir DIR  the folder save-soak saves in\n" +
+        "  --server URL  the games service to load (load)\n" +
+        "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
+        "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "save-soak" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "save-soak", "load" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -31,6 +35,9 @@ public sealed class SimOptions
     public string? Character { get; private init; }
     public string? DataDir { get; private init; }
     public bool CountGiven { get; private init; }
+    public string? Server { get; private init; }
+    public int Players { get; private init; } = 100;
+    public int Seconds { get; private init; } = 10;
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -43,12 +50,24 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null, dataDir = null;
+        string? level = null, record = null, character = null, dataDir = null, server = null;
         bool countGiven = false;
+        int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
-            if (option is "--level" or "--record" or "--character" or "--data-dir")
+            if (option is "--players" or "--seconds")
+            {
+                int limit = option == "--players" ? 5000 : 600;
+                if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > limit)
+                {
+                    error = option + " needs a whole number from 1 to " + limit;
+                    return null;
+                }
+                if (option == "--players") players = n; else seconds = n;
+                continue;
+            }
+            if (option is "--level" or "--record" or "--character" or "--data-dir" or "--server")
             {
                 if (++i >= args.Length)
                 {
@@ -58,6 +77,7 @@ public sealed class SimOptions
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
                 else if (option == "--data-dir") dataDir = args[i];
+                else if (option == "--server") server = args[i];
                 else character = args[i];
                 continue;
             }
@@ -84,6 +104,6 @@ public sealed class SimOptions
             }
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            DataDir = dataDir, CountGiven = countGiven };
+            DataDir = dataDir, CountGiven = countGiven, Server = server, Players = players, Seconds = seconds };
     }
 }

@@ -20,6 +20,7 @@ public sealed class ViewRegistry
         registry.Add(BoardPreviewScene.SceneName, battle);
         registry.Add(BattleView.BattleSceneName, battle);
         registry.Add(LookBookScene.SceneName, battle);
+        registry.Add(LeaderboardsScene.SceneName, new LeaderboardsView());
         registry.Add(StarmapScene.SceneName, new Starmap.StarmapView());
         return registry;
     }

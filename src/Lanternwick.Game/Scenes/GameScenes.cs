@@ -21,6 +21,7 @@ public static class GameScenes
         SceneManager.Register(BoardPreviewScene.SceneName, BoardPreviewScene.Build);
         SceneManager.Register(BattleScene.SceneName, BattleScene.Build);
         SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
+        SceneManager.Register(LeaderboardsScene.SceneName, LeaderboardsScene.Build);
         SceneManager.Register(StarmapScene.SceneName, StarmapScene.Build);
     }
 
