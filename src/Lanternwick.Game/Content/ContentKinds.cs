@@ -31,6 +31,10 @@ public static class ContentKinds
         typeof(StarmapNodeType),
         typeof(ConstellationConfig),
         typeof(ConstellationLayout),
+        typeof(UnlockGroup),
+        typeof(Run.Unlocks.UnlockGroupChain),
+        typeof(Run.Unlocks.UnlockableConfig),
+        typeof(Persistence.Platform.AchievementObject),
     };
 
     /// <summary>Behaviours a tile asset may carry after its tile.</summary>
