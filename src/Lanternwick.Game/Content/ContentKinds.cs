@@ -53,6 +53,10 @@ public static class ContentKinds
         typeof(StandaloneRewards),
         typeof(PlayerTurnState),
         typeof(ConstellationGenerator),
+        typeof(Run.Shops.GardenShedManager),
+        typeof(Run.Shops.AbilityUpgradePanelBehaviour),
+        typeof(Run.Scoring.RunCompletePanelBehaviour),
+        typeof(Run.Scoring.DailyCometManager),
     };
 
     private static readonly object s_lock = new();

@@ -23,6 +23,7 @@ public static class GameScenes
         SceneManager.Register(LookBookScene.SceneName, LookBookScene.Build);
         SceneManager.Register(LeaderboardsScene.SceneName, LeaderboardsScene.Build);
         SceneManager.Register(StarmapScene.SceneName, StarmapScene.Build);
+        MetaScenes.RegisterAll();
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

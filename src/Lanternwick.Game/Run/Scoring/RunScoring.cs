@@ -35,10 +35,15 @@ public static class RunScoring
 }
 
 /// <summary>What each thing a run gathered is worth in the final score.</summary>
+[Serializable]
 public class ScoreSettings
 {
+    [Content.Authored(0, 10000)]
     public int m_pointsPerStarCoin = 200;
+    [Content.Authored(0, 10000)]
     public int m_pointsPerFlower = 200;
+    [Content.Authored(0, 10000)]
     public int m_pointsPerNodeCompleted = 100;
+    [Content.Authored(0, 1000000)]
     public int m_highscoreAchievementThreshold = 60;
 }
