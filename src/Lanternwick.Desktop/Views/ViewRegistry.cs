@@ -22,6 +22,11 @@ public sealed class ViewRegistry
         registry.Add(LookBookScene.SceneName, battle);
         registry.Add(LeaderboardsScene.SceneName, new LeaderboardsView());
         registry.Add(StarmapScene.SceneName, new Starmap.StarmapView());
+        registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
+        registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
+        registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
+        registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
+        registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
         return registry;
     }
 

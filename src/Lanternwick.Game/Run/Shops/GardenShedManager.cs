@@ -95,7 +95,7 @@ public sealed class GardenShedManager : Component
         {
             Log.Info("No garden shed in progress, so opening the shed on a test run");
             var player = TestRun.Ensure(state, m_testCharacter, m_testStartStars, m_testStartDamage);
-            using var _ = RandomScope.Seeded(1);
+            // Opened on its own the shelf follows the launch's seed.
             GeneratePurchasables(m_testConstellationType?.GetPurchasableAbilities() ?? Array.Empty<CharacterAbility>(),
                 player?.GetAbilities() ?? new List<CharacterAbility>(), state, true);
         }
@@ -112,6 +112,8 @@ public sealed class GardenShedManager : Component
             .Where(p => ignoreLocks || UnlockSources.IsAvailableForCurrentCharacter(gameState, p))
             .ToList();
         candidates.Shuffle();
+        // Two levels of one power on one shelf would let the player own both; the first drawn stays.
+        candidates = candidates.Where((p, i) => !candidates.Take(i).Any(earlier => CharacterAbility.AreTwoAbilitiesInTheSameUpgradeChain(earlier, p))).ToList();
         var player = gameState.CurrentRun?.m_playerState;
         bool fullHealth = player == null || player.GetCurrentHealth() >= player.GetMaxHealth();
         int count = GameRandom.Range(m_minAbilitiesToShow, m_maxAbilitiesToShow + 1);
@@ -124,6 +126,7 @@ public sealed class GardenShedManager : Component
             var health = m_healthOfferings[GameRandom.Range(0, m_healthOfferings.Length)];
             m_offers.Add(new PurchasableOffer(health, PurchasableOffer.HealthLabel(health), health.m_cost, OfferBounds(m_offers.Count)));
         }
+        Log.Info("The shed offers " + string.Join(", ", m_offers.Select(o => o.Power?.name ?? o.Name)));
         foreach (var offer in m_offers)
         {
             var captured = offer;

@@ -51,6 +51,5 @@ public sealed class PurchasableOffer
 
     public int GetPurchasePrice() => Price;
 
-    public static string HealthLabel(HealthOffering offering) =>
-        offering.m_health + " " + (TranslationManager.instance?.GetTranslationForKey("UI/SHOP_HEALTH") ?? "health");
+    public static string HealthLabel(HealthOffering offering) => TranslatedText.Format("UI/SHOP_HEALTH", offering.m_health);
 }

@@ -9,8 +9,8 @@ namespace Lanternwick.Game.Run.Unlocks;
 /// </summary>
 public sealed class UnlockedContentPanel : Component
 {
-    public static readonly ScreenRect PanelBounds = new(80, 330, 560, 620);
-    public static readonly ScreenRect CloseBounds = new(210, 800, 300, 100);
+    public static readonly ScreenRect PanelBounds = new(80, 330, 560, 700);
+    public static readonly ScreenRect CloseBounds = new(210, 890, 300, 100);
 
     private readonly Queue<Unlockable> m_pending = new();
 
