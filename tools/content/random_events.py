@@ -140,5 +140,6 @@ out = io.StringIO()
 csv.writer(out, lineterminator="\r\n").writerows(rows)
 root = os.path.join(os.path.dirname(__file__), "..", "..")
 with open(os.path.join(root, "content", "sheets", "random_events.csv"), "w", encoding="utf-8", newline="") as f:
-    f.write(out.getvalue())
+    # Like the translation sheet, the last row has no line end after it.
+    f.write(out.getvalue().rstrip("\r\n"))
 print(len(E), "events,", len(rows) - 1, "rows")

@@ -42,11 +42,16 @@ public class CharacterData : Unlockable
     /// <summary>The character's plume ranks, lowest first.</summary>
     public Unlocks.UnlockGroupChain? m_rankChain;
 
+    /// <summary>The asset's unique name.</summary>
+    public string name = "";
+
     public string? GetIconSprite() => m_characterIcon;
 
     public string GetPrettyName() => m_characterName;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
+
+    public override string ToString() => name.Length > 0 ? name : m_characterName;
 }
 
 [Serializable]

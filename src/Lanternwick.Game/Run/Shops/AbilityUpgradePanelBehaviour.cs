@@ -90,7 +90,7 @@ public sealed class AbilityUpgradePanelBehaviour : Component
             foreach (var power in candidates)
             {
                 var option = new UpgradeOption(power, OptionBounds(m_options.Count));
-                option.Button.Clicked += () => Selected = option;
+                option.Button.Clicked += () => SelectOption(option);
                 m_options.Add(option);
             }
         }
@@ -104,6 +104,8 @@ public sealed class AbilityUpgradePanelBehaviour : Component
         if (Selected != null) ConfirmButton.Update();
         LeaveButton.Update();
     }
+
+    public void SelectOption(UpgradeOption option) => Selected = option;
 
     public int GetUpgradeCost(CharacterAbility ability)
     {
