@@ -104,6 +104,7 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);

@@ -4,6 +4,7 @@ using Lanternwick.Server.Storage;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http.Json;
+using Microsoft.AspNetCore.HttpOverrides;
 
 namespace Lanternwick.Server;
 
@@ -43,6 +44,7 @@ public static class ServerApp
         app.Logger.LogInformation("Games service storing in {Storage}; data folder {DataDir}", store.Kind, dataDir);
 
         app.UseExceptionHandler(errors => errors.Run(WriteFailure));
+        if (TrustedProxies(settings) is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Use(async (context, next) =>
         {
             if (!context.Request.Path.StartsWithSegments("/v1/save") && context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
@@ -62,6 +64,23 @@ public static class ServerApp
         SaveEndpoints.Map(app);
         app.MapFallback(() => ApiErrors.NotFound("not_found", "No such endpoint."));
         return app;
+    }
+
+    /// <summary>Only the configured proxies may say who the client is; anyone else's header is ignored.</summary>
+    private static ForwardedHeadersOptions? TrustedProxies(ServerSettings settings)
+    {
+        var addresses = settings.TrustedProxies.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (addresses.Length == 0) return null;
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = 1 };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (string address in addresses)
+        {
+            if (!System.Net.IPAddress.TryParse(address, out var ip))
+                throw new InvalidOperationException($"GamesService:TrustedProxies holds '{address}', which is not an IP address.");
+            options.KnownProxies.Add(ip);
+        }
+        return options;
     }
 
     private static SqlDialect CreateDialect(ServerSettings settings, string dataDir) =>

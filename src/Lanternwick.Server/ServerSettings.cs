@@ -30,6 +30,12 @@ public sealed class ServerSettings
 
     public int SignInPerAddressPerMinute { get; set; } = 30;
 
+    /// <summary>
+    /// Addresses of the load balancers or proxies in front of the service, comma-separated;
+    /// their X-Forwarded-For names the player's address, which the limits per address count.
+    /// </summary>
+    public string TrustedProxies { get; set; } = "";
+
     public string ResolveDataDir()
     {
         string folder = DataDir;

@@ -52,3 +52,38 @@ public sealed class CloudSaveFailureTests
         Assert.Equal(("local", 0), (host.CurrentLabel, host.Adopted));
     }
 }
+
+public sealed class TokenRenewalTests
+{
+    [Fact]
+    public async Task A_token_the_server_no_longer_accepts_is_renewed_by_signing_in_again()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "lw-server-restart-" + Guid.NewGuid().ToString("N"));
+        string firstKey = "--GamesService:SigningKey=" + Convert.ToBase64String(new byte[32].Select((_, i) => (byte)i).ToArray());
+        string secondKey = "--GamesService:SigningKey=" + Convert.ToBase64String(new byte[32].Select((_, i) => (byte)(i + 1)).ToArray());
+        try
+        {
+            Uri address;
+            GameSide game;
+            await using (var first = await TestServer.RestartInAsync(dataDir, firstKey))
+            {
+                address = first.Address;
+                game = new GameSide(first.Address);
+                Assert.Equal(ScoreOutcome.Recorded, await game.Http.SubmitScoreAsync(LeaderboardType.AllTime, 10, 0));
+            }
+            // The same database behind a new key, on the same port: the old token is refused.
+            await using var second = await TestServer.RestartInAsync(dataDir, secondKey, "--urls", address.ToString());
+            using (game)
+            {
+                Assert.Equal(ScoreOutcome.Recorded, await game.Http.SubmitScoreAsync(LeaderboardType.AllTime, 20, 0));
+                var page = await game.Http.GetBoardPageAsync(LeaderboardType.AllTime, 0, 0, 10);
+                Assert.Equal((1, 20L), (page!.Total, page.LocalPlayer!.Score));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

@@ -39,7 +39,6 @@ public sealed class DeferredSynchronizeInvokeTests
 public sealed class LocalGamesServiceTests : IDisposable
 {
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "lw-local-service-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<DateTimeOffset> m_clock = WallClock.Source;
 
     public LocalGamesServiceTests()
     {
@@ -50,7 +49,7 @@ public sealed class LocalGamesServiceTests : IDisposable
 
     public void Dispose()
     {
-        WallClock.Source = m_clock;
+        WallClock.Set(null);
         Directory.Delete(m_folder, recursive: true);
     }
 
@@ -74,10 +73,10 @@ public sealed class LocalGamesServiceTests : IDisposable
     {
         PlatformLoginManager.Service = new LocalGamesService(m_folder);
         var dayStart = GameDay.StartOf(20000);
-        WallClock.Source = () => dayStart - TimeSpan.FromMinutes(5);
+        WallClock.Set(() => (dayStart - TimeSpan.FromMinutes(5)).UtcDateTime);
         GameSide.Await<ScoreOutcome>(done => PlatformLoginManager.AddScoreToLeaderboard(100, LeaderboardType.AllTime, done));
 
-        WallClock.Source = () => dayStart + TimeSpan.FromMinutes(5);
+        WallClock.Set(() => (dayStart + TimeSpan.FromMinutes(5)).UtcDateTime);
         Assert.False(GameSide.Await<bool>(done => PlatformLoginManager.HasScoreOnScoreboard(LeaderboardType.AllTime, LeaderboardTimeScope.Today, done)));
         GameSide.Await<ScoreOutcome>(done => PlatformLoginManager.AddScoreToLeaderboard(200, LeaderboardType.AllTime, done));
         Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.HasScoreOnScoreboard(LeaderboardType.AllTime, LeaderboardTimeScope.Today, done)));

@@ -37,10 +37,12 @@ public abstract class GamesServiceScenarios
                 Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(games[0].DataDir, GamesServiceAccounts.FileName)));
 
             // A new process on the same data folder is the same player.
-            using var again = new HttpGamesService(server.Address, games[0].DataDir);
+            // A name the server would refuse is cleaned first, so that it never stops the sign-in.
+            using var again = new HttpGamesService(server.Address, games[0].DataDir, "  Hazel\u0007 of the long lantern road \U0001F319");
             var second = await again.SignInAsync();
             Assert.True(second.Success, second.Error);
             Assert.Equal(first.PlayerId, second.PlayerId);
+            Assert.Equal("Hazel of the long lanter", second.Name);
 
             // The server keeps no copy of the secret itself.
             var stored = await server.Store.FindPlayerAsync(first.PlayerId, CancellationToken.None);

@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Http.Json;
 using Lanternwick.Testing;
 
 namespace Lanternwick.Server.Tests;
@@ -46,4 +48,37 @@ public sealed class PostgresGamesServiceTests : GamesServiceScenarios
         CloudLoadFollowsThePlaytimeRule(cloud, cloudHours, localHours, replaced);
 
     [RequiresFact(typeof(Postgres))] public Task Uploads_never_replace_more_playtime() => UploadsNeverReplaceMorePlaytime();
+
+    [RequiresFact(typeof(Postgres))]
+    public async Task Several_servers_on_one_database_share_players_tokens_and_the_daily_rule()
+    {
+        string database = PostgresCluster.CreateDatabase();
+        string key = "--GamesService:SigningKey=" + Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        // Started together, so that both try to lay out the schema at once.
+        var servers = await Task.WhenAll(TestServer.StartAsync(database, key), TestServer.StartAsync(database, key));
+        try
+        {
+            using var a = new HttpClient { BaseAddress = servers[0].Address };
+            using var b = new HttpClient { BaseAddress = servers[1].Address };
+            using var signIn = await a.PostAsJsonAsync("v1/signin", new { secret = new string('s', 40) });
+            string token = (await signIn.Content.ReadFromJsonAsync<System.Text.Json.JsonElement>()).GetProperty("token").GetString()!;
+            int day = Lanternwick.Game.Persistence.GamesService.ChallengeDay.Today();
+
+            async Task<HttpStatusCode> Submit(HttpClient http, long score)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Post, "v1/boards/DailyComet/scores") { Content = JsonContent.Create(new { score, day }) };
+                request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+                using var response = await http.SendAsync(request);
+                return response.StatusCode;
+            }
+
+            Assert.Equal(HttpStatusCode.OK, await Submit(b, 300));
+            Assert.Equal(HttpStatusCode.Conflict, await Submit(a, 900));
+            Assert.Equal(HttpStatusCode.Conflict, await Submit(b, 900));
+        }
+        finally
+        {
+            foreach (var server in servers) await server.DisposeAsync();
+        }
+    }
 }

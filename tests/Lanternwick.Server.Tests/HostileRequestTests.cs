@@ -102,6 +102,25 @@ public sealed class HostileRequestTests : IAsyncLifetime
         Assert.Equal(0, (await m_server.Store.ReadBoardAsync(Storage.Board.DailyComet, GameDay.Today() + dayOffset, player.Id, 0, 10, CancellationToken.None)).Total);
     }
 
+    [Theory]
+    [InlineData("POST", "v1/boards/1/scores", "{\"score\": 5}", HttpStatusCode.NotFound, "unknown_board")]
+    [InlineData("POST", "v1/boards/Weekly/scores", "{\"score\": 5}", HttpStatusCode.NotFound, "unknown_board")]
+    [InlineData("POST", "v1/boards/AllTime/scores", "{}", HttpStatusCode.BadRequest, "invalid_body")]
+    [InlineData("POST", "v1/boards/DailyComet/scores", "{\"score\": 5}", HttpStatusCode.BadRequest, "day_out_of_range")]
+    [InlineData("GET", "v1/boards/AllTime?count=1000", null, HttpStatusCode.BadRequest, "count_out_of_range")]
+    [InlineData("GET", "v1/boards/AllTime?offset=-1", null, HttpStatusCode.BadRequest, "offset_out_of_range")]
+    [InlineData("PUT", "v1/save?playtimeMs=-5", "x", HttpStatusCode.BadRequest, "playtime_out_of_range")]
+    [InlineData("PUT", "v1/save", "x", HttpStatusCode.BadRequest, "playtime_out_of_range")]
+    [InlineData("DELETE", "v1/nothing", null, HttpStatusCode.NotFound, "not_found")]
+    public async Task Malformed_requests_are_refused_with_a_json_reason(string method, string path, string? body, HttpStatusCode status, string error)
+    {
+        var player = await SignUp();
+        var content = body == null ? null : new StringContent(body, System.Text.Encoding.UTF8, "application/json");
+        var (got, json) = await Send(new HttpMethod(method), path, player.Token, content);
+        Assert.Equal((status, error), (got, json.GetProperty("error").GetString()));
+        Assert.Equal(0, (await m_server.Store.ReadBoardAsync(Storage.Board.AllTime, 0, player.Id, 0, 10, CancellationToken.None)).Total);
+    }
+
     [Fact]
     public async Task Oversized_saves_and_bodies_are_refused_with_json()
     {

@@ -9,6 +9,7 @@ namespace Lanternwick.Server.Tests;
 public sealed class TestServer : IAsyncDisposable
 {
     private readonly WebApplication m_app;
+    private bool m_ownsDataDir = true;
 
     private TestServer(WebApplication app, string dataDir, Uri address)
     {
@@ -24,9 +25,19 @@ public sealed class TestServer : IAsyncDisposable
     public IGameStore Store => m_app.Services.GetRequiredService<IGameStore>();
 
     /// <summary>A server on a fresh SQLite file, or on the given PostgreSQL database.</summary>
-    public static async Task<TestServer> StartAsync(string? postgres = null, params string[] settings)
+    public static Task<TestServer> StartAsync(string? postgres = null, params string[] settings) =>
+        StartInAsync(Path.Combine(Path.GetTempPath(), "lw-server-test-" + Guid.NewGuid().ToString("N")), postgres, settings);
+
+    /// <summary>A server on the data folder of an earlier one (a restart), which the caller removes.</summary>
+    public static async Task<TestServer> RestartInAsync(string dataDir, params string[] settings)
     {
-        string dataDir = Path.Combine(Path.GetTempPath(), "lw-server-test-" + Guid.NewGuid().ToString("N"));
+        var server = await StartInAsync(dataDir, null, settings);
+        server.m_ownsDataDir = false;
+        return server;
+    }
+
+    private static async Task<TestServer> StartInAsync(string dataDir, string? postgres, string[] settings)
+    {
         var args = new List<string>
         {
             "--urls", "http://127.0.0.1:0",
@@ -46,6 +57,8 @@ public sealed class TestServer : IAsyncDisposable
     {
         await m_app.StopAsync();
         await m_app.DisposeAsync();
+        if (!m_ownsDataDir) return;
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }

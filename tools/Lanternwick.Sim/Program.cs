@@ -30,6 +30,8 @@ public static class Program
                 return PlayCommand.Run(options, soak: true);
             case "balance":
                 return BalanceCommand.Run(options);
+            case "fuzz-content":
+                return FuzzContentCommand.Run(options);
             case "load":
                 return LoadCommand.Run(options);
             case "bench":

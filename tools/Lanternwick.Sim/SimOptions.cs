@@ -12,20 +12,21 @@ public sealed class SimOptions
         "  soak     play many runs, checking invariants after every action\n" +
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
-        "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
+        "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
+        "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
-        "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --server URL  the games service to load (load)\n" +
         "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
+        "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "save-soak", "load" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -33,11 +34,11 @@ public sealed class SimOptions
     public string? Level { get; private init; }
     public string? Record { get; private init; }
     public string? Character { get; private init; }
-    public string? DataDir { get; private init; }
-    public bool CountGiven { get; private init; }
     public string? Server { get; private init; }
     public int Players { get; private init; } = 100;
     public int Seconds { get; private init; } = 10;
+    public string? DataDir { get; private init; }
+    public bool CountGiven { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -50,7 +51,7 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null, dataDir = null, server = null;
+        string? level = null, record = null, character = null, server = null, dataDir = null;
         bool countGiven = false;
         int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
@@ -67,7 +68,7 @@ public sealed class SimOptions
                 if (option == "--players") players = n; else seconds = n;
                 continue;
             }
-            if (option is "--level" or "--record" or "--character" or "--data-dir" or "--server")
+            if (option is "--level" or "--record" or "--character" or "--server" or "--data-dir")
             {
                 if (++i >= args.Length)
                 {
@@ -76,8 +77,8 @@ public sealed class SimOptions
                 }
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
-                else if (option == "--data-dir") dataDir = args[i];
                 else if (option == "--server") server = args[i];
+                else if (option == "--data-dir") dataDir = args[i];
                 else character = args[i];
                 continue;
             }
@@ -104,6 +105,6 @@ public sealed class SimOptions
             }
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            DataDir = dataDir, CountGiven = countGiven, Server = server, Players = players, Seconds = seconds };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven };
     }
 }

@@ -6,7 +6,7 @@ public sealed record SignInRequest(string? PlayerId, string? Secret, string? Nam
 
 public sealed record SignInResponse(string PlayerId, string Name, string Token, DateTimeOffset ExpiresAt, bool Created);
 
-public sealed record ScoreRequest(long Score, int? Day);
+public sealed record ScoreRequest(long? Score, int? Day);
 
 public sealed record ScoreResponse(string Board, int Day, long Score, bool Recorded);
 

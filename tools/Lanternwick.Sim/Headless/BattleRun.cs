@@ -42,14 +42,14 @@ public static class BattleRun
     public const long MaxFrames = 60 * 60 * 20;
 
     public static BattleResult Play(string level, string? character, int seed, bool checkInvariants, Func<IButtonLocator> locator,
-        InputRecorder? recorder = null)
+        InputRecorder? recorder = null, long maxFrames = MaxFrames)
     {
         var clock = Stopwatch.StartNew();
         using var log = new CaptureLogSink();
         var battle = new HeadlessBattle(level, seed, character);
         var bot = new BattleBot(locator());
         var violations = new List<string>();
-        while (!battle.IsOver && battle.Frames < MaxFrames)
+        while (!battle.IsOver && battle.Frames < maxFrames)
         {
             var input = bot.NextInput(battle);
             recorder?.Record(battle.Frames + 1, input, battle.Controller);
@@ -59,7 +59,7 @@ public static class BattleRun
                     violations.Add($"frame {battle.Frames}: {broken}");
         }
         if (battle.IsOver) recorder?.BattleEnded(battle.Frames);
-        if (!battle.IsOver) violations.Add($"the battle did not end within {MaxFrames} frames ({Describe(battle)})");
+        if (!battle.IsOver) violations.Add($"the battle did not end within {maxFrames} frames ({Describe(battle)})");
         if (checkInvariants)
             foreach (var error in log.Messages(LogLevel.Error).Take(5)) violations.Add("logged error: " + error.Split('\n')[0]);
         var controller = battle.Controller;

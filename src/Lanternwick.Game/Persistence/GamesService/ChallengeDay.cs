@@ -10,7 +10,7 @@ public static class ChallengeDay
     public static int FromTime(DateTimeOffset utc) =>
         (int)Math.Floor((utc.UtcDateTime - DateTime.UnixEpoch - DayStartOffset).TotalDays);
 
-    public static int Today() => FromTime(WallClock.UtcNow);
+    public static int Today() => FromTime(new DateTimeOffset(WallClock.UtcNow, TimeSpan.Zero));
 
     /// <summary>The moment the given challenge day began.</summary>
     public static DateTimeOffset StartOf(int day) =>

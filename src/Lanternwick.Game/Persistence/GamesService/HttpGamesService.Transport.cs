@@ -27,8 +27,8 @@ public sealed partial class HttpGamesService
     {
         var account = m_accounts.ForServer(m_server);
         object request = account.PlayerId.Length == 0
-            ? new { secret = account.Secret }
-            : new { playerId = account.PlayerId, secret = account.Secret };
+            ? new { secret = account.Secret, name = m_displayName }
+            : new { playerId = account.PlayerId, secret = account.Secret, name = m_displayName };
         try
         {
             using var response = await m_http.PostAsJsonAsync("v1/signin", request, s_json, ct);
@@ -62,7 +62,7 @@ public sealed partial class HttpGamesService
     {
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (m_token == null || WallClock.UtcNow >= m_tokenExpires - TimeSpan.FromMinutes(1))
+            if (m_token == null || WallClock.UtcNow >= m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1))
             {
                 var signIn = await SignInAsync(ct);
                 if (!signIn.Success) return new Answer(null, IsUnreachable(signIn) ? Failure.Unreachable : Failure.NotSignedIn);

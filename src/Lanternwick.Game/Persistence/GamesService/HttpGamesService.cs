@@ -26,9 +26,12 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
     private volatile string? m_token;
     private DateTimeOffset m_tokenExpires;
     private string m_playerId = "";
+    private readonly string? m_displayName;
 
-    public HttpGamesService(Uri server, string dataFolder, HttpMessageHandler? handler = null)
+    /// <param name="displayName">The name shown on the boards, or null to keep the server's (at first "Gardener" and a few letters).</param>
+    public HttpGamesService(Uri server, string dataFolder, string? displayName = null, HttpMessageHandler? handler = null)
     {
+        m_displayName = CleanName(displayName);
         m_server = server.GetLeftPart(UriPartial.Path).TrimEnd('/');
         m_http = handler == null ? new HttpClient() : new HttpClient(handler);
         m_http.BaseAddress = new Uri(m_server + "/");
@@ -48,7 +51,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
 
     public async Task<SignInResult> SignInAsync(CancellationToken ct = default)
     {
-        if (m_token != null && WallClock.UtcNow < m_tokenExpires - TimeSpan.FromMinutes(1))
+        if (m_token != null && WallClock.UtcNow < m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1))
             return new SignInResult(true, m_playerId, PlayerName, "");
         await m_signInGate.WaitAsync(ct);
         try
@@ -145,6 +148,20 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
     {
         m_http.Dispose();
         m_signInGate.Dispose();
+    }
+
+    public const int MaxNameLength = 24;
+
+    /// <summary>The name as the server takes it: no control, formatting or surrogate characters, at most 24 long; null when nothing is left.</summary>
+    public static string? CleanName(string? name)
+    {
+        if (name == null) return null;
+        var kept = name.Where(c => !char.IsControl(c) && !char.IsSurrogate(c) && char.GetUnicodeCategory(c) is not
+            (System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.PrivateUse
+             or System.Globalization.UnicodeCategory.LineSeparator or System.Globalization.UnicodeCategory.ParagraphSeparator));
+        string clean = new string(kept.ToArray()).Trim();
+        if (clean.Length > MaxNameLength) clean = clean[..MaxNameLength].TrimEnd();
+        return clean.Length == 0 ? null : clean;
     }
 
     private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name, e.Score, e.SubmittedAt, e.IsMe);

@@ -48,7 +48,7 @@ public sealed class LocalGamesService : IGamesService
         lock (m_lock)
         {
             var store = Loaded();
-            var entry = new Score(score, WallClock.UtcNow);
+            var entry = new Score(score, new DateTimeOffset(WallClock.UtcNow, TimeSpan.Zero));
             if (board == LeaderboardType.DailyComet)
             {
                 if (store.Daily.ContainsKey(challengeDay)) return Task.FromResult(ScoreOutcome.AlreadySubmittedToday);
@@ -84,7 +84,7 @@ public sealed class LocalGamesService : IGamesService
         lock (m_lock)
         {
             var store = Loaded();
-            if (store.Achievements.TryAdd(achievementId, WallClock.UtcNow)) Save(store);
+            if (store.Achievements.TryAdd(achievementId, new DateTimeOffset(WallClock.UtcNow, TimeSpan.Zero))) Save(store);
             return Task.FromResult(true);
         }
     }

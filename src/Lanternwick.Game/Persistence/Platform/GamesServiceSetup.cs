@@ -14,6 +14,7 @@ public static class GamesServiceSetup
 {
     public const string ServerPreference = "GamesServiceUrl";
     public const string CloudFolderPreference = "CloudSaveFolder";
+    public const string PlayerNamePreference = "PlayerName";
     /// <summary>Given as the server, forgets the remembered one.</summary>
     public const string LocalOnly = "local";
 
@@ -30,7 +31,7 @@ public static class GamesServiceSetup
         var local = new LocalGamesService(dataFolder);
         IGamesService service = local;
         if (ParseServer(preferences.GetString(ServerPreference)) is { } server)
-            service = new FallbackGamesService(new HttpGamesService(server, dataFolder), local);
+            service = new FallbackGamesService(new HttpGamesService(server, dataFolder, preferences.GetString(PlayerNamePreference)), local);
         PlatformLoginManager.Service = service;
 
         string folder = preferences.GetString(CloudFolderPreference);
