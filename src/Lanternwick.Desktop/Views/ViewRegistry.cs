@@ -27,6 +27,7 @@ public sealed class ViewRegistry
         registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
         registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
         registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
+        registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
         return registry;
     }
 

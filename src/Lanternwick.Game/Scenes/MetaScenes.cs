@@ -22,6 +22,7 @@ public static class MetaScenes
     public const string RandomEvent = RunSceneNames.RandomEvent;
     public const string RunEnd = RunSceneNames.RunEnd;
     public const string Unlocks = "Unlocks";
+    public const string DailyComet = "DailyComet";
 
     /// <summary>The reason a run-end screen opened on its own shows (a development shortcut).</summary>
     public static RunEndingReason RequestedRunEnd { get; set; } = RunEndingReason.RunCompleted;
@@ -33,6 +34,7 @@ public static class MetaScenes
         SceneManager.Register(RandomEvent, BuildRandomEvent);
         SceneManager.Register(RunEnd, BuildRunEnd);
         SceneManager.Register(Unlocks, BuildUnlocks);
+        SceneManager.Register(DailyComet, BuildDailyComet);
     }
 
     private static T Settle<T>(Scene scene, string name, string settings) where T : Component, new()
@@ -80,6 +82,14 @@ public static class MetaScenes
     private sealed class LoggedNavigation : IEventNodeNavigation
     {
         public void OnNodeInProgressCompleted() => Log.Info("The random event's node is complete");
+    }
+
+    /// <summary>Today's comet as the main menu's button opens it, shown whether or not the player has earned it yet.</summary>
+    private static void BuildDailyComet(Scene scene)
+    {
+        var comet = Settle<DailyCometManager>(scene, "Daily Comet", DailyComet);
+        comet.Refresh(SessionManager.GetGameState());
+        comet.OpenPanel();
     }
 
     private static void BuildUnlocks(Scene scene)

@@ -13,8 +13,8 @@ public sealed class HallOfStarsView : View<AbilityUpgradePanelBehaviour>
     {
         m_backdrop.Draw();
         Wallet(hall.Player);
-        Drawing.TextCenteredAt(T("UI/HALL_TITLE"), 360, 140, 60, Gold);
-        Wrapped(T(hall.MaxedOut ? "UI/HALL_MAXED" : "UI/HALL_PROMPT"), 60, 215, 600, 30, Text);
+        Drawing.TextCenteredAt(T("UI/HALL_TITLE"), 300, 130, 56, Gold);
+        Wrapped(T(hall.MaxedOut ? "UI/HALL_MAXED" : "UI/HALL_PROMPT"), 60, 205, 480, 28, Text);
         int stars = hall.Player?.GetStarsCollected() ?? 0;
         foreach (var option in hall.Options)
         {

@@ -44,7 +44,8 @@ public static class RunEndPainter
 
     public static void DrawHighScores(LocalHighScorePanel scores)
     {
-        Raylib.DrawRectangle(0, 0, 720, 1280, Drawing.WithAlpha(Color.Black, 0.5f));
+        Raylib.DrawRectangle(0, 0, 720, 1280, Drawing.WithAlpha(Color.Black, 0.8f));
+        Drawing.Panel(Drawing.ToRectangle(LocalHighScorePanel.PanelBounds), 30, Palette.BoardBack);
         Panel(LocalHighScorePanel.PanelBounds);
         Drawing.TextCenteredAt(T("UI/HIGH_SCORES"), 360, 200, 56, Gold);
         if (scores.Entries.Count == 0) Wrapped(T("UI/NO_SCORES"), 100, 400, 520, 36, Text);

@@ -17,7 +17,7 @@ public sealed class ShedView : View<GardenShedManager>
     {
         m_backdrop.Draw();
         Wallet(shed.Player);
-        Drawing.TextCenteredAt(T("UI/SHOP_TITLE"), 360, 140, 60, Gold);
+        Drawing.TextCenteredAt(T("UI/SHOP_TITLE"), 300, 130, 56, Gold);
         int stars = shed.Player?.GetStarsCollected() ?? 0;
         foreach (var offer in shed.Offers) DrawOffer(offer, stars);
         DrawDetails(shed);

@@ -29,8 +29,7 @@ public static class UnlockPainter
         Icon(unlock, centre, 150);
         string name = T(unlock.GetPrettyName());
         Drawing.TextCenteredAt(name, 360, 680, Drawing.FitSize(name, 52, 500), Text);
-        if (unlock is UnlockGroup group && group.m_description.Length > 0)
-            Wrapped(TranslatedText.Format(group.m_description, ""), 120, 740, 480, 26, Dim);
+        if (panel.DescriptionText.Length > 0) Wrapped(panel.DescriptionText, 120, 740, 480, 26, Dim);
         ButtonPainter.Draw(panel.CloseButton);
     }
 
@@ -97,10 +96,8 @@ public static class UnlockPainter
 
     public static void Draw(DailyCometManager comet)
     {
-        if (!comet.Revealed) return;
-        comet.Button.Interactable = true;
-        ButtonPainter.Draw(comet.Button);
-        if (!comet.Available)
+        if (comet.Revealed) ButtonPainter.Draw(comet.Button);
+        if (comet.Revealed && !comet.Available)
         {
             var b = DailyCometManager.ButtonBounds;
             Raylib.DrawRectangleRounded(Drawing.ToRectangle(b), 0.4f, 8, Drawing.WithAlpha(Color.Black, 0.45f));
@@ -138,5 +135,17 @@ public sealed class UnlocksView : View<UnlockedContentPanel>
     {
         m_backdrop.Draw();
         UnlockPainter.Draw(panel);
+    }
+}
+
+/// <summary>Today's comet opened on its own: the night garden behind the panel.</summary>
+public sealed class DailyCometView : View<DailyCometManager>
+{
+    private readonly NightGardenBackdrop m_backdrop = new();
+
+    protected override void Draw(DailyCometManager comet)
+    {
+        m_backdrop.Draw();
+        UnlockPainter.Draw(comet);
     }
 }

@@ -109,6 +109,12 @@ public sealed class DailyCometManager : Component
             m_onClickedWhenDailyCometAlreadyPlayed?.Invoke((int)wait.TotalHours, wait.Minutes);
             return;
         }
+        OpenPanel();
+    }
+
+    /// <summary>Shows today's challenge: the character, its powers and the comet's gift.</summary>
+    public void OpenPanel()
+    {
         SetupChallengeFromTime();
         PanelOpen = m_currentChallenge != null;
     }

@@ -20,6 +20,17 @@ public sealed class UnlockedContentPanel : Component
 
     public bool IsOpen => Showing != null;
 
+    /// <summary>A group's words; a rank's name the character who earned it (the run's).</summary>
+    public string DescriptionText
+    {
+        get
+        {
+            if (Showing is not UnlockGroup group || group.m_description.Length == 0) return "";
+            string character = SessionManager.IsGameStateLoaded() ? SessionManager.GetRunState()?.m_playerState?.GetCharacter()?.m_characterName ?? "" : "";
+            return Persistence.TranslatedText.Format(group.m_description, Persistence.TranslationManager.instance?.GetTranslationForKey(character) ?? character);
+        }
+    }
+
     /// <summary>How many are left after the one showing.</summary>
     public int Remaining => m_pending.Count;
 

@@ -115,3 +115,26 @@ public sealed class UnlockTests : MetaFixture
             Assert.NotEmpty(Db.Get<ConstellationConfig>(name)!.m_unlockedOnCompletion);
     }
 }
+
+public sealed class UnlockContentTests : MetaFixture
+{
+    /// <summary>
+    /// Pests that start locked must never leave a run position without a level: a new player's
+    /// constellations offer a fitting level at every position they reach.
+    /// </summary>
+    [Fact]
+    public void The_first_constellations_have_a_level_for_every_position_with_only_the_starting_pests()
+    {
+        UnlockSources.GrantStartingUnlocks(State, Config);
+        StartRun("gardener");
+        var open = Config.m_allConstellations.Where(c => !Config.IsLocked(State, c, null));
+        foreach (var constellation in open)
+        {
+            var levels = constellation.m_possibleLevels.OfType<Lanternwick.Game.Board.LevelData>().ToList();
+            int last = levels.Max(l => l.m_levelDifficulty.m_maximumLevel);
+            for (int position = levels.Min(l => l.m_levelDifficulty.m_minimumLevel); position <= last; position++)
+                Assert.True(levels.Any(l => l.m_levelDifficulty.m_minimumLevel <= position && position <= l.m_levelDifficulty.m_maximumLevel && !l.UsesLockedEnemies(State)),
+                    $"{constellation.name} has no level without locked pests at position {position}");
+        }
+    }
+}
