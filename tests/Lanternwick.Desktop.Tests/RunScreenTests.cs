@@ -1,6 +1,7 @@
 namespace Lanternwick.Desktop.Tests;
 
 /// <summary>The run's screens opened on their own in the real window and played by their input files.</summary>
+[Trait("Category", "Window")]
 public sealed class RunScreenTests : IDisposable
 {
     private readonly string m_folder = Directory.CreateTempSubdirectory("lanternwick-run-screens-").FullName;
