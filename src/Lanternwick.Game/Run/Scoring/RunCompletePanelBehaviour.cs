@@ -36,11 +36,11 @@ public sealed class RunCompletePanelBehaviour : Component
     [Content.Authored]
     public string m_postConfirmationScene = RunSceneNames.MainMenu;
     [Content.Authored]
-    public string m_lineSound = "ui_tally";
+    public string m_lineSound = "tally_line";
     [Content.Authored]
-    public string m_tallyCompleteSound = "ui_tally_complete";
+    public string m_tallyCompleteSound = "tally_total";
     [Content.Authored]
-    public string m_resultMusic = "";
+    public string m_resultMusic = "music_run_end";
     [Content.Authored]
     public CharacterData? m_testRunCharacter;
     [Content.Authored(0.05, 5)]

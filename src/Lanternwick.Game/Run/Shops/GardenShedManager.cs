@@ -39,7 +39,9 @@ public sealed class GardenShedManager : Component
     [Content.Authored]
     public string m_swapSuccessString = "UI/SHOP_SWAPPED";
     [Content.Authored]
-    public string m_spinSpannerSound = "";
+    public string m_spinSpannerSound = "shop_buy";
+    [Content.Authored]
+    public string m_tooPoorSound = "shop_refused";
     [Content.Authored]
     public ConstellationConfig? m_testConstellationType;
     [Content.Authored]
@@ -164,6 +166,7 @@ public sealed class GardenShedManager : Component
         Selected = offer;
         offer.IsSelected = true;
         Log.Info("Selected " + offer.Name);
+        if (!CanAffordSelected && !string.IsNullOrEmpty(m_tooPoorSound)) AudioSystem.PostEvent(m_tooPoorSound);
     }
 
     public void UnselectPurchasable()

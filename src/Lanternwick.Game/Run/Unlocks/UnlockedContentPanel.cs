@@ -61,6 +61,7 @@ public sealed class UnlockedContentPanel : Component
         if (m_pending.Count > 0)
         {
             Showing = m_pending.Dequeue();
+            Engine.Audio.AudioSystem.PostEvent(Showing is UnlockGroup { m_unlockType: "UI/RANK" } ? "rank_up" : "unlock");
             return;
         }
         bool wasShowing = Showing != null;
