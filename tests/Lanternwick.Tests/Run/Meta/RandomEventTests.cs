@@ -134,12 +134,15 @@ public sealed class RandomEventTests : MetaFixture
     [Fact]
     public void A_broken_placeholder_in_an_event_text_shows_as_written_with_a_warning_naming_the_key()
     {
-        TranslationManager.LoadFromText("Key,Notes,English\r\nNARRATIVE/EVENT1/QUESTION,,Is {0 here?\r\n");
+        // A sheet of its own beside the live table, so that tests running alongside keep their texts.
+        const string key = "NARRATIVE/EVENT999/QUESTION";
+        TranslationManager.instance!.CreateSupplementConverter("broken events").ConvertAndNotify(
+            Lanternwick.Game.Persistence.SheetLoader.ParseCSV("Key,Outcome,English\r\n" + key + ",,Is {0 here?"));
         using var log = new CaptureLogSink();
         var panel = new Lanternwick.Engine.Scenes.SceneObject("panel").AddComponent<RandomEventPanelBehaviour>();
-        panel.SetupRandomEvent(new RandomEvent { m_description = "NARRATIVE/EVENT1/QUESTION" }, null);
+        panel.SetupRandomEvent(new RandomEvent { m_description = key }, null);
         Assert.Equal("Is {0 here?", panel.DescriptionText);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("NARRATIVE/EVENT1/QUESTION"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains(key));
     }
 
     [Fact]
