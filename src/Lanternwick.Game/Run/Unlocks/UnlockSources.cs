@@ -64,4 +64,13 @@ public static class UnlockSources
         if (state == null || config == null || unlockable == null) return true;
         return !config.IsLocked(state, unlockable, state.CurrentRun?.m_playerState?.GetCharacter());
     }
+
+    /// <summary>Character selection offers a character unless it starts locked and nobody has unlocked it.</summary>
+    public static bool IsCharacterSelectable(GameState state, CharacterData character) =>
+        UnlockableConfig.Current?.IsLocked(state, character, null) != true;
+
+    /// <summary>World selection offers a constellation unlocked for everyone, or for the run's character where asked.</summary>
+    public static bool IsConstellationSelectable(GameState state, ConstellationConfig constellation, bool needsCharacterSpecificUnlock) =>
+        UnlockableConfig.Current?.IsLocked(state, constellation,
+            needsCharacterSpecificUnlock ? state.CurrentRun?.m_playerState?.GetCharacter() : null) != true;
 }

@@ -138,3 +138,33 @@ public sealed class UnlockContentTests : MetaFixture
         }
     }
 }
+
+public sealed class UnlockTextTests : MetaFixture
+{
+    [Fact]
+    public void Every_text_the_unlocks_show_is_translated()
+    {
+        var translations = Lanternwick.Game.Persistence.TranslationManager.instance!;
+        var keys = new List<string>
+        {
+            Config.m_unlockCriteriaUnknown, Config.m_unlockCriteriaSentence, Config.m_unlockCriteriaSentenceShorter,
+            Config.m_groupUnlockCriteriaSentence, Config.m_groupUnlockCriteriaSentenceShorter, "UI/A_RUN",
+        };
+        foreach (var group in Config.m_allUnlockGroups) keys.AddRange(new[] { group.m_title, group.m_description, group.m_unlockType });
+        foreach (var reference in Config.m_allUnlockables) keys.Add(reference.Result!.GetUnlockTypeName());
+        Assert.All(keys.Distinct(), key => Assert.True(translations.HasTranslationForKey(key), key + " has no translation"));
+    }
+
+    [Fact]
+    public void Selection_screens_offer_only_what_is_unlocked()
+    {
+        StartRun("gardener");
+        Assert.True(UnlockSources.IsCharacterSelectable(State, Character("moth_keeper")));
+        Assert.False(UnlockSources.IsCharacterSelectable(State, Character("beekeeper")));
+        var pond = Db.Get<Lanternwick.Game.Run.StarMap.ConstellationConfig>("heron_pond")!;
+        Assert.False(UnlockSources.IsConstellationSelectable(State, pond, false));
+        State.Unlock(pond, false, Character("gardener"));
+        Assert.False(UnlockSources.IsConstellationSelectable(State, pond, false));
+        Assert.True(UnlockSources.IsConstellationSelectable(State, pond, true));
+    }
+}
