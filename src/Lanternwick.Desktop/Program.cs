@@ -165,7 +165,7 @@ public static class Program
     {
         if (script?.Header is not { } header) return null; // written by hand: nothing to check
         // The simulator records battles opened on their own.
-        if (options.Scene != BattleScene.SceneName) return $"it is a battle's recording; run it with --scene {BattleScene.SceneName}";
+        if (options.Scene != SceneNames.Battle) return $"it is a battle's recording; run it with --scene {SceneNames.Battle}";
         string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
         return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }

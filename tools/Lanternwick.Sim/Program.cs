@@ -39,6 +39,7 @@ public static class Program
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);
                 SaveBench.Run();
+                BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
             case "save-soak":
                 return SaveSoakCommand.Run(options);

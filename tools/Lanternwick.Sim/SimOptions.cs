@@ -10,7 +10,7 @@ public sealed class SimOptions
         "verbs:\n" +
         "  play     play runs from seeds and print their outcomes\n" +
         "  soak     play many runs, checking invariants after every action\n" +
-        "  bench    time the hot paths\n" +
+        "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
         "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +

@@ -1,4 +1,6 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Board;
@@ -122,6 +124,8 @@ public class ResourceCost
 {
     [Authored(0, 999)]
     public int m_amount;
+
+    public int Amount => m_amount;
 #pragma warning disable IDE1006 // authored under this name
     [Authored]
     public ResourceType resourceType = ResourceType.MAX;

@@ -1,6 +1,11 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;

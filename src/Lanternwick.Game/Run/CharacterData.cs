@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run.StarMap;
@@ -49,6 +50,11 @@ public class CharacterData : Unlockable
     public string? GetIconSprite() => m_characterIcon;
 
     public string GetPrettyName() => m_characterName;
+
+    /// <summary>The look of the character's tile, if it has one.</summary>
+    public string? TileVisual => m_tileTemplate?.m_visual;
+
+    public Common.Colour TypeColour => m_characterType.m_typeColour;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
 

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;

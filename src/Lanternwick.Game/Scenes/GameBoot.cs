@@ -41,7 +41,7 @@ public static class GameBoot
         Preferences.Current = preferences;
 
         StartSheets(resources, SheetLoadSettings.FromPreferences(preferences, dataFolder), preferences);
-        UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+        UiText.TextLookup = Common.Texts.Translate;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
         // What unlocks what is authored in one place and copied onto the characters and constellations.

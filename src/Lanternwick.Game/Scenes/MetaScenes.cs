@@ -37,10 +37,19 @@ public static class MetaScenes
         SceneManager.Register(DailyComet, BuildDailyComet);
     }
 
+    /// <summary>The screen's model with its authored settings, kept in the scene's context for its view and the bot.</summary>
     private static T Settle<T>(Scene scene, string name, string settings) where T : Component, new()
     {
-        var component = scene.CreateObject(name).AddComponent<T>();
+        var component = Model<T>(scene, name);
         ContentDatabase.Current?.Get<SceneSettings>(settings)?.ApplyTo(component);
+        return component;
+    }
+
+    private static T Model<T>(Scene scene, string name) where T : Component, new()
+    {
+        var context = SceneContext.Of(scene);
+        var component = scene.CreateObject(name).AddComponent<T>();
+        context.Set(component);
         return component;
     }
 
@@ -73,7 +82,7 @@ public static class MetaScenes
     {
         var state = SessionManager.GetGameState();
         TestRun.Ensure(state, null, 4, 2);
-        var panel = scene.CreateObject("Random Event").AddComponent<RandomEventPanelBehaviour>();
+        var panel = Model<RandomEventPanelBehaviour>(scene, "Random Event");
         var chosen = RandomEventManager.Instance.DrawEvent();
         if (chosen == null) return;
         panel.SetupRandomEvent(chosen, new LoggedNavigation());
@@ -95,7 +104,7 @@ public static class MetaScenes
     private static void BuildUnlocks(Scene scene)
     {
         var state = SessionManager.GetGameState();
-        var panel = scene.CreateObject("Unlocked Content").AddComponent<UnlockedContentPanel>();
+        var panel = Model<UnlockedContentPanel>(scene, "Unlocked Content");
         // Opened on its own with nothing to announce, it shows what a first full run would bring.
         if (state.GetUnlockedButNotAnnounced().Count == 0 && TestRun.Ensure(state, null, 0, 0)?.GetCharacter() is { } character)
             UnlockSources.CompleteFullRun(state, character);

@@ -1,17 +1,22 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Tutorial;
 
 /// <summary>
 /// Where the battle asks the tutorial whether an action may proceed and tells it what
-/// happened. Until the tutorial itself exists, every action is allowed unless a stand-in
-/// answer is set (tests script one to refuse taps and to see what was offered).
+/// happened. With no tutorial running every action is allowed; a running tutorial (or a test)
+/// answers through <see cref="StandInAnswer"/> to hold taps back and to see what was offered.
 /// </summary>
 public static class TutorialGate
 {
     /// <summary>Answers in the tutorial's place while it is set.</summary>
-    public static Func<BattleAction, bool>? StandInAnswer { get; set; }
+    public static Func<BattleAction, bool>? StandInAnswer
+    {
+        get => Scenes.GameSession.Current.TutorialAnswer;
+        set => Scenes.GameSession.Current.TutorialAnswer = value;
+    }
 
     /// <summary>Whether the action may proceed; it also lets the current stage clear on it.</summary>
     public static bool DoTutorialClearingCheck(BattleAction action) => StandInAnswer?.Invoke(action) ?? true;

@@ -14,26 +14,18 @@ public abstract class PackagedSceneTest : IDisposable
     protected PackagedSceneTest()
     {
         EngineLoop.Reset();
-        ProjectileUtils.Clear();
         ContentDatabase.Current = PackagedContent.Database;
         GameScenes.RegisterAll();
     }
 
-    public virtual void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        GameScenes.RequestedCharacter = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-        ProjectileUtils.Clear();
-    }
+    /// <summary>Nothing to put back: the test's game loop, with its content and scenes, ends with the test.</summary>
+    public virtual void Dispose() { }
 
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
     protected static LevelManager OpenBattle(string levelName)
     {
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         return LevelManager.instance!;
     }

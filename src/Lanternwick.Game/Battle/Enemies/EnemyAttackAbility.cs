@@ -1,8 +1,9 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>Hits every cell of its area, then shoves what is there away from the pest.</summary>
 public class EnemyAttackAbility : EnemyAbility

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest works its way through the tiles: it swaps places with each tile in its way, but

@@ -1,8 +1,9 @@
 using System.Collections;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Moves like <see cref="EnemyMoveAbility"/>, leaving a status effect on every tile of the

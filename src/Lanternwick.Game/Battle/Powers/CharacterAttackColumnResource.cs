@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the first few basic tiles of one resource in the character's column, from the top down.</summary>
 public class CharacterAttackColumnResource : CharacterAbility, AbilityWithDamage

@@ -1,8 +1,9 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits an authored shape of cells around the character, then pushes what was hit.</summary>
 public class CharacterAttackPattern : CharacterAbility, AbilityWithDamage, AbilityWithDistance

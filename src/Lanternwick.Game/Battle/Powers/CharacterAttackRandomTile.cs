@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits one tile of a kind drawn at random from the whole board, the boss above it included.</summary>
 public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the character's whole row, then pushes what was hit away from the character.</summary>
 public class CharacterAttackRow : CharacterAbility, AbilityWithDamage

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the first few basic tiles of one resource in the character's row, from the left.</summary>
 public class CharacterAttackRowResource : CharacterAbility, AbilityWithDamage

@@ -1,9 +1,10 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Fills some empty cells of an authored area around the character with fresh basic tiles.</summary>
 public class CharacterCreateBasicTiles : CharacterAbility, AbilityWithAmount

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Gives the garden back some of its flowers.</summary>
 public class CharacterHealAbility : CharacterAbility, AbilityWithAmount

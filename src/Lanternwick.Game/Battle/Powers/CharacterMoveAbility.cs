@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The character travels a set distance in a set direction, swapping past what is in the way.</summary>
 public class CharacterMoveAbility : CharacterAbility, AbilityWithDistance

@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Tiles of a kind, drawn at random from the board, give way to fresh basic tiles. Each draw is

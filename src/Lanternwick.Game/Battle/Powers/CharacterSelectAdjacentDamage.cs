@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks an occupied neighbour of the character to hit, then knocks it away.</summary>
 public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage

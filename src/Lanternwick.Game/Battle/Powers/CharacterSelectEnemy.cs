@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks any pest on the board (and the boss, when allowed) to hit.</summary>
 public class CharacterSelectEnemy : CharacterAbility, AbilityWithDamage

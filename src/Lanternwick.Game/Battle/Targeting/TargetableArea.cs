@@ -2,7 +2,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Targeting;
 
 /// <summary>What may happen to the cells below the character (same column, larger row) in an area.</summary>
 public enum CellsBelowCharacterMode

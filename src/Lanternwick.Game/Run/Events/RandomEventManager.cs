@@ -7,14 +7,10 @@ namespace Lanternwick.Game.Run.Events;
 /// <summary>Holds the event set in force: replaced each time the events sheet is converted.</summary>
 public sealed class RandomEventManager
 {
-    private static RandomEventManager? s_instance;
-
     private RandomEventSet m_randomEventSet = new();
 
-    public static RandomEventManager Instance => s_instance ??= new RandomEventManager();
-
-    /// <summary>Forgets the set, as at the start of a process.</summary>
-    public static void Reset() => s_instance = null;
+    /// <summary>The game loop's manager, made on first use.</summary>
+    public static RandomEventManager Instance => Scenes.GameSession.Current.RandomEvents ??= new RandomEventManager();
 
     public RandomEventSet GetRandomEventSet() => m_randomEventSet;
 

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation;

@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 

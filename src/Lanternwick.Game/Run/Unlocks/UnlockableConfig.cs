@@ -51,7 +51,11 @@ public class UnlockableConfig
     public string name = "";
 
     /// <summary>The configuration in force: the content's, once applied.</summary>
-    public static UnlockableConfig? Current { get; set; }
+    public static UnlockableConfig? Current
+    {
+        get => Scenes.GameSession.Current.Unlocks;
+        set => Scenes.GameSession.Current.Unlocks = value;
+    }
 
     /// <summary>Copies the authored unlock sources onto the characters and constellations they belong to.</summary>
     public void Apply()

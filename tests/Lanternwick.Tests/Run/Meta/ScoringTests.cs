@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.GamesService;
 using Lanternwick.Game.Persistence.Platform;
@@ -83,7 +84,7 @@ public sealed class ScoringTests : MetaFixture
         {
             var challenge = DailyChallenge.SetupChallengeFromTime(day, manager.m_allCharacters, manager.m_allPowers)!;
             var character = challenge.m_startingCharacter!;
-            Assert.False(Lanternwick.Game.Battle.CharacterAbility.IsAbilityFoundInList(character.m_startingAbilities, challenge.m_randomAbility));
+            Assert.False(Lanternwick.Game.Battle.Powers.CharacterAbility.IsAbilityFoundInList(character.m_startingAbilities, challenge.m_randomAbility));
             Assert.Equal(challenge.m_initialSeed, DailyChallenge.SetupChallengeFromTime(day, manager.m_allCharacters, manager.m_allPowers)!.m_initialSeed);
 
             DailyChallenge.StartChallenge(State, challenge, manager.m_dailyChallengeConstellation);
@@ -102,7 +103,7 @@ public sealed class ScoringTests : MetaFixture
         var manager = new Lanternwick.Engine.Scenes.SceneObject("comet").AddComponent<DailyCometManager>();
         Assert.True(DailyChallenge.NotTakenToday(State, DailyChallenge.GetDaysFromEpoch()));
 
-        var challenge = DailyChallenge.GenerateChallenge(Character("gardener"), 5, DailyChallenge.GetDaysFromEpoch(), Array.Empty<Lanternwick.Game.Battle.CharacterAbility>());
+        var challenge = DailyChallenge.GenerateChallenge(Character("gardener"), 5, DailyChallenge.GetDaysFromEpoch(), Array.Empty<Lanternwick.Game.Battle.Powers.CharacterAbility>());
         DailyChallenge.StartChallenge(State, challenge, null);
         State.ResetRun(); // abandoned
         manager.Refresh(State);

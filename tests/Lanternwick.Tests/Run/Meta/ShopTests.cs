@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
