@@ -131,6 +131,8 @@ public sealed class RunCompletePanelBehaviour : Component
             Log.Error("No run state found when opening RunCompletePanel, so creating a test one");
             TestRun.Ensure(state, m_testRunCharacter, 12, 0);
         }
+        // Shown again (a second trigger), the tally starts over rather than running twice.
+        StopAllSequences();
         StartSequence(_TallySequence(), "run end tally");
     }
 
