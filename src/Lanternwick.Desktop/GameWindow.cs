@@ -43,20 +43,30 @@ public sealed class GameWindow
         if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        SetTargetFPS(60);
+        SetTargetFPS(m_options.Uncapped ? 0 : 60);
 
         var audio = StartAudio();
-        var font = GameFont.Load();
+        var font = GameFont.Load(GameFont.RegularFile);
+        var bold = GameFont.Load(GameFont.BoldFile);
         Drawing.Font = font;
+        Drawing.Bold = bold;
         var target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var backdrop = new WindowBackdrop();
+        var fade = new SceneFade();
+        var times = m_options.ReportFps ? new FrameTimes() : null;
         try
         {
-            Loop(target);
+            Loop(target, backdrop, fade, times);
         }
         finally
         {
+            if (times != null) Console.WriteLine(times.Summary());
+            // Everything on the graphics card goes before the window that owns it.
+            fade.Dispose();
+            backdrop.Dispose();
             UnloadRenderTexture(target);
+            GameFont.Unload(bold);
             GameFont.Unload(font);
             StopAudio(audio);
             CloseWindow();
@@ -64,7 +74,7 @@ public sealed class GameWindow
         return true;
     }
 
-    private void Loop(RenderTexture2D target)
+    private void Loop(RenderTexture2D target, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times)
     {
         int frame = 0;
         while (!WindowShouldClose())
@@ -74,36 +84,31 @@ public sealed class GameWindow
             // Recomputed every frame: a resize is only fully in effect a frame later.
             var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
             EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
+            fade.BeforeDraw(SceneManager.ActiveScene, target, dt);
+            bool bars = letterbox.Destination.Width < GetScreenWidth() - 1 || letterbox.Destination.Height < GetScreenHeight() - 1;
+            Offscreen.RunPending();
+            if (bars) backdrop.Render();
 
             BeginTextureMode(target);
             ClearBackground(Color.Black);
-            BeginOpaqueFrameBlending();
+            Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
-            EndBlendMode();
+            fade.DrawOver();
+            Blend.EndFrame();
             EndTextureMode();
 
             BeginDrawing();
             ClearBackground(Color.Black);
+            if (bars) backdrop.Draw(GetScreenWidth(), GetScreenHeight());
             // Render textures are stored upside down, hence the negative source height.
             var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
             DrawTexturePro(target.Texture, source, letterbox.Destination, Vector2.Zero, 0f, Color.White);
             TakeScreenshots(frame, target);
             EndDrawing();
+            times?.FrameEnded();
 
             if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
-    }
-
-    /// <summary>
-    /// Ordinary alpha blending for colour, but the frame's own alpha only ever adds up: raylib's
-    /// default would leave translucent drawing translucent in the frame, so the letterboxed
-    /// picture came out darker than drawn and screenshots pale.
-    /// </summary>
-    private static void BeginOpaqueFrameBlending()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006; // GL blend constants
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private static InputFrame ReadDevices(Letterbox letterbox)

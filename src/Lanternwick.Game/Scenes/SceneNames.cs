@@ -8,6 +8,9 @@ public static class SceneNames
     public const string Starmap = "Starmap";
     public const string Leaderboards = "Leaderboards";
 
+    /// <summary>The settings screen, opened from the title; until it is registered the title's button finds no scene.</summary>
+    public const string Settings = "Settings";
+
     /// <summary>Development screens: open only by name from the command line.</summary>
     public const string BoardPreview = "BoardPreview";
     public const string LookBook = "LookBook";

@@ -17,13 +17,44 @@ public sealed class RewardLine
     {
         Reward = reward;
         ConditionText = reward.GetConditionText();
+        Sentence = SentenceFor(reward, ConditionText);
+        PaysText = UiText.Get(reward.m_reward switch
+        {
+            StatType.Stars => PaysStarsKey,
+            StatType.Health => PaysHealthKey,
+            _ => PaysChestKey,
+        });
         TargetIcon = reward.ShouldUseTargetIconSprite() ? reward.GetTargetIconSprite(stats) : null;
         var look = stats?.GetData(reward.m_reward);
         StatIcon = look?.m_iconSprite;
         IconScale = look?.m_iconScale ?? 1f;
     }
 
+    public const string ProtectSentenceKey = "UI/BONUS_REWARDS/PROTECT_SENTENCE";
+    public const string SquashCoinSentenceKey = "UI/BONUS_REWARDS/SQUASH_COIN_SENTENCE";
+    public const string SquashSentenceKey = "UI/BONUS_REWARDS/SQUASH_SENTENCE";
+    public const string PaysStarsKey = "UI/BONUS_REWARDS/PAYS_STARS";
+    public const string PaysHealthKey = "UI/BONUS_REWARDS/PAYS_HEALTH";
+    public const string PaysChestKey = "UI/BONUS_REWARDS/PAYS_CHEST";
+
+    /// <summary>The star coin's look, which the squash sentence names.</summary>
+    public const string CoinVisual = "coin_tile";
+
     public ConditionalReward Reward { get; }
+
+    /// <summary>What the bonus asked, as a whole sentence naming what to protect or squash.</summary>
+    public string Sentence { get; }
+
+    /// <summary>What it pays, in words ("+1 star for your run"), so that two alike rows read apart.</summary>
+    public string PaysText { get; }
+
+    private static string SentenceFor(ConditionalReward reward, string condition) => reward switch
+    {
+        ProtectAFlowerReward => UiText.Get(ProtectSentenceKey),
+        DestroyParticularTileTypeReward destroy => UiText.Get(destroy.ShouldUseTargetIconSprite() && destroy.GetTargetIconSprite(null) == CoinVisual
+            ? SquashCoinSentenceKey : SquashSentenceKey),
+        _ => condition,
+    };
 
     public string ConditionText { get; }
 
