@@ -168,3 +168,29 @@ public sealed class UnlockTextTests : MetaFixture
         Assert.True(UnlockSources.IsConstellationSelectable(State, pond, true));
     }
 }
+
+public sealed class UnlockSaveTests : MetaFixture
+{
+    [Fact]
+    public void Unlocks_of_every_kind_and_a_score_survive_a_save()
+    {
+        var gardener = Character("gardener");
+        StartRun("gardener");
+        UnlockSources.CompleteConstellation(State, Db.Get<Lanternwick.Game.Run.StarMap.ConstellationConfig>("lantern_meadow")!);
+        UnlockSources.CompleteFullRun(State, gardener);
+        State.AddScoreEntry(new ScoreEntry(State.CurrentRun!, 6000));
+        var weevil = Db.Get<Lanternwick.Game.Board.Tile>("weevil")!;
+        Assert.True(State.IsUnlocked(weevil));
+
+        var bytes = Lanternwick.Game.Persistence.Saves.SaveGameSystem.SerializeToBytes(State);
+        var loaded = Lanternwick.Game.Persistence.Saves.SaveGameSystem.LoadFromBytes<GameState>(bytes)!;
+
+        Assert.True(loaded.IsUnlocked(weevil));
+        Assert.True(loaded.IsUnlocked(Character("beekeeper")));
+        var sprout = gardener.m_rankChain!.m_unlockLevels[1];
+        Assert.True(loaded.IsUnlocked(sprout, gardener));
+        Assert.False(loaded.IsUnlocked(sprout));
+        Assert.Equal(State.GetUnlockedButNotAnnounced().Count, loaded.GetUnlockedButNotAnnounced().Count);
+        Assert.Equal(6000, Assert.Single(loaded.GetLocalScoreEntries()).m_score);
+    }
+}
