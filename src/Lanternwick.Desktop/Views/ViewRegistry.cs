@@ -26,6 +26,12 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
+        registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
+        registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
+        registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
+        registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
+        registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
+        registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
         return registry;
     }
 

@@ -43,6 +43,7 @@ public static class GameScenes
         SceneManager.Register(SceneNames.Settings, SettingsScreen.Build);
         SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
         SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
+        MetaScenes.RegisterAll();
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>
