@@ -31,6 +31,12 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.Title, menu);
         registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
         registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
+        registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
+        registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
+        registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
+        registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
+        registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
+        registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
         return registry;
     }
 

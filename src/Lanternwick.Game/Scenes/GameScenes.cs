@@ -48,6 +48,7 @@ public static class GameScenes
         SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
         SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
         SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
+        MetaScenes.RegisterAll();
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>
