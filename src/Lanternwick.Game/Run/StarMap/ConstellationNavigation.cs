@@ -234,7 +234,11 @@ public sealed partial class ConstellationNavigation : Component
             Enqueue(new StarmapPopup(CompleteTextKey, CompleteKey, "UI/ONWARDS", true));
     }
 
-    private void OnStarmapEvent(string text) => Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", false));
+    private void OnStarmapEvent(string text)
+    {
+        Log.Info("Star map event: " + text);
+        Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", false));
+    }
 
     private void Enqueue(StarmapPopup popup)
     {

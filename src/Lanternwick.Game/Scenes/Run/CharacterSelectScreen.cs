@@ -9,7 +9,7 @@ namespace Lanternwick.Game.Scenes.Run;
 /// <summary>Character selection: one card per unlocked character; choosing one starts the run and opens world selection.</summary>
 public sealed class CharacterSelectScreen : Component
 {
-    public const float CardTop = 170f;
+    public const float CardTop = 186f;
     public const float CardSize = 124f;
 
     public List<CharacterData> Characters { get; } = new();
