@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternwick.Game.Persistence.Platform;
 
 namespace Lanternwick.Desktop;
 
@@ -26,6 +27,7 @@ public sealed class LaunchOptions
           --input FILE                play pointer events from FILE instead of the mouse
           --scene NAME                open scene NAME first
           --level NAME                play (or preview) the level NAME
+          --server URL                use the games service at URL (remembered; "local" goes back to none)
           --constellation NAME        show the star map of the constellation NAME
           --character NAME            play a battle opened on its own as the character NAME
           --uncapped                  draw as fast as possible instead of at 60 frames a second
@@ -59,6 +61,7 @@ public sealed class LaunchOptions
 
     public string? Level { get; private set; }
 
+    public string? Server { get; private set; }
     public string? Constellation { get; private set; }
     public string? Character { get; private set; }
 
@@ -94,7 +97,7 @@ public sealed class LaunchOptions
 
     private static bool IsValueFlag(string flag) => flag is "--data-dir" or "--seed" or "--frames" or "--screenshot"
         or "--window-screenshot" or "--window-size" or "--input" or "--scene" or "--level" or "--constellation"
-        or "--character";
+        or "--character" or "--server";
 
     private string? Apply(string flag, string value)
     {
@@ -124,6 +127,11 @@ public sealed class LaunchOptions
                 return null;
             case "--input":
                 InputFile = value;
+                return null;
+            case "--server":
+                if (value != GamesServiceSetup.LocalOnly && GamesServiceSetup.ParseServer(value) == null)
+                    return $"Option --server needs an http:// or https:// address (or \"local\"), not '{value}'.";
+                Server = value;
                 return null;
             case "--level":
                 if (string.IsNullOrWhiteSpace(value)) return "Option --level needs a level name.";

@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;
@@ -103,6 +104,7 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);
@@ -111,6 +113,8 @@ public static class Program
             int seed = options.Seed ?? Random.Shared.Next();
             GameRandom.InitState(seed);
             Log.Info($"Lanternwick starting; data folder {dataFolder}, seed {seed}");
+            GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
+            GamesServiceSetup.CreateBootObject();
 
             SceneManager.LoadScene(GameStartup.CountStartAndRoute(options.Scene));
             if (!new GameWindow(options, script).Run())

@@ -11,7 +11,7 @@ public sealed class LaunchOptionsTests
             "--data-dir", "/tmp/d", "--seed", "-42", "--fixed-dt", "--frames", "40",
             "--screenshot", "5:/tmp/a.png", "--screenshot", @"30:C:\shots\b.png", "--window-screenshot", "7:w.png",
             "--window-size", "900x700", "--input", "in.txt", "--scene", "Title",
-            "--level", "garden_gate", "--constellation", "heron_pond", "--uncapped", "--report-fps",
+            "--level", "garden_gate", "--constellation", "heron_pond", "--uncapped", "--report-fps", "--server", "http://127.0.0.1:5180",
         ]);
 
         Assert.Null(options.Error);
@@ -25,6 +25,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal("in.txt", options.InputFile);
         Assert.Equal("Title", options.Scene);
         Assert.Equal("garden_gate", options.Level);
+        Assert.Equal("http://127.0.0.1:5180", options.Server);
         Assert.Equal("heron_pond", options.Constellation);
         Assert.True(options.Uncapped);
         Assert.True(options.ReportFps);
@@ -55,6 +56,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--window-size 900", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--window-size 50x50", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--level ", "--level needs a level name")]
+    [InlineData("--server ftp://example.org", "--server needs an http:// or https:// address")]
+    [InlineData("--server example.org", "--server needs an http:// or https:// address")]
     [InlineData("--constellation ", "--constellation needs a constellation name")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("play", "Unexpected argument 'play'")]

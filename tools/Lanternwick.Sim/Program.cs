@@ -32,6 +32,10 @@ public static class Program
                 return options.Record != null ? Runs.RunRecording.Run(options) : Runs.RunCommand.Run(options, soak: false);
             case "balance":
                 return BalanceCommand.Run(options);
+            case "fuzz-content":
+                return FuzzContentCommand.Run(options);
+            case "load":
+                return LoadCommand.Run(options);
             case "bench":
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();

@@ -13,16 +13,21 @@ public sealed class SimOptions
         "  run      play whole runs from the title screen to the boss or the end of the garden, printing each run's figures\n" +
         "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
+        "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
+        "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
         "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
+        "  --server URL  the games service to load (load)\n" +
+        "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
+        "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
         "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "save-soak", "run" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "run" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -30,6 +35,9 @@ public sealed class SimOptions
     public string? Level { get; private init; }
     public string? Record { get; private init; }
     public string? Character { get; private init; }
+    public string? Server { get; private init; }
+    public int Players { get; private init; } = 100;
+    public int Seconds { get; private init; } = 10;
     public string? DataDir { get; private init; }
     public bool CountGiven { get; private init; }
     public bool RunMode { get; private init; }
@@ -45,8 +53,9 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null, dataDir = null;
+        string? level = null, record = null, character = null, server = null, dataDir = null;
         bool countGiven = false, runMode = false;
+        int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
@@ -55,7 +64,18 @@ public sealed class SimOptions
                 runMode = true;
                 continue;
             }
-            if (option is "--level" or "--record" or "--character" or "--data-dir")
+            if (option is "--players" or "--seconds")
+            {
+                int limit = option == "--players" ? 5000 : 600;
+                if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > limit)
+                {
+                    error = option + " needs a whole number from 1 to " + limit;
+                    return null;
+                }
+                if (option == "--players") players = n; else seconds = n;
+                continue;
+            }
+            if (option is "--level" or "--record" or "--character" or "--server" or "--data-dir")
             {
                 if (++i >= args.Length)
                 {
@@ -64,6 +84,7 @@ public sealed class SimOptions
                 }
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
+                else if (option == "--server") server = args[i];
                 else if (option == "--data-dir") dataDir = args[i];
                 else character = args[i];
                 continue;
@@ -91,6 +112,6 @@ public sealed class SimOptions
             }
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            DataDir = dataDir, CountGiven = countGiven, RunMode = runMode };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, RunMode = runMode };
     }
 }

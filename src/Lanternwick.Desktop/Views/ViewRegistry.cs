@@ -25,6 +25,7 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
         registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
         registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
+        registry.Add(LeaderboardsScene.SceneName, new LeaderboardsView());
         return registry;
     }
 

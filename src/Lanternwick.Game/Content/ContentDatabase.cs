@@ -138,7 +138,9 @@ public sealed partial class ContentDatabase
         string json;
         try
         {
-            json = s_strictUtf8.GetString(bytes);
+            // An editor's byte-order mark is no fault of the content.
+            int bom = bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }) ? 3 : 0;
+            json = s_strictUtf8.GetString(bytes, bom, bytes.Length - bom);
         }
         catch (DecoderFallbackException ex)
         {

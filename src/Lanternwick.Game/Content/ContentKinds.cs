@@ -78,13 +78,19 @@ public static class ContentKinds
     public static void RegisterCompanion(Type companion)
     {
         lock (s_lock)
+        {
             if (!s_companions.Contains(companion)) s_companions.Add(companion);
+            s_typesByName = null;
+        }
     }
 
     public static void RegisterSceneComponent(Type component)
     {
         lock (s_lock)
+        {
             if (!s_sceneComponents.Contains(component)) s_sceneComponents.Add(component);
+            s_typesByName = null;
+        }
     }
 
     /// <summary>The kind an asset type belongs to, or null for inline values. A pest's companion is found through its tile.</summary>

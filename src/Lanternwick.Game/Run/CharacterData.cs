@@ -17,7 +17,8 @@ public class CharacterData : Unlockable
     public string? m_characterIcon;
     [Authored]
     public string? m_characterIconFramed;
-    [Authored(1, 50)]
+    /// <summary>One flower of the garden each; a dozen is what the garden bed shows.</summary>
+    [Authored(1, 12)]
     public int m_startingCharacterHealth = 5;
     [Authored]
     public CharacterAbility[] m_startingAbilities = Array.Empty<CharacterAbility>();

@@ -23,7 +23,8 @@ public static class GameBoot
 
     /// <summary>
     /// Loads everything; throws <see cref="ContentLoadException"/> when the content has faults.
-    /// With a data folder, sheets downloaded on an earlier run are used and new ones kept there.
+    /// With a data folder, sheets downloaded on an earlier run are used and new ones kept there,
+    /// and saves live there.
     /// </summary>
     public static void Start(PackagedResources resources, Preferences preferences, string? dataFolder = null)
     {

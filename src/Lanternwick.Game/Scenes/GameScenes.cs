@@ -42,6 +42,7 @@ public static class GameScenes
         SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
         SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
         SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
+        SceneManager.Register(LeaderboardsScene.SceneName, LeaderboardsScene.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

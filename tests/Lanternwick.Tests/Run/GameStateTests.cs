@@ -35,6 +35,18 @@ public class GameStateTests
     {
         var inner = new UnlockGroup { name = "inner", m_unlocks = new[] { UnlockableReference.From(SaveFixtures.Hedge) } };
         SaveFixtures.Rank.m_unlocks = new[] { UnlockableReference.From(SaveFixtures.Meadow), UnlockableReference.From(inner) };
+        try
+        {
+            GroupMembersAreUnlockedForTheirCharacter();
+        }
+        finally
+        {
+            SaveFixtures.Rank.m_unlocks = Array.Empty<UnlockableReference>();
+        }
+    }
+
+    private void GroupMembersAreUnlockedForTheirCharacter()
+    {
         var state = new GameState();
         state.Unlock(SaveFixtures.Rank, false, m_gardener);
 
@@ -46,7 +58,6 @@ public class GameStateTests
         Assert.False(state.IsUnlocked(SaveFixtures.Hedge, m_gardener));
         state.StartRun(m_gardener);
         Assert.True(state.IsUnlockedForCurrentCharacter(SaveFixtures.Meadow));
-        SaveFixtures.Rank.m_unlocks = Array.Empty<UnlockableReference>();
     }
 
     [Fact]

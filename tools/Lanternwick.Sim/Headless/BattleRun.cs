@@ -47,14 +47,14 @@ public static class BattleRun
     public const long MaxFrames = 60 * 60 * 60;
 
     public static BattleResult Play(string level, string? character, int seed, bool checkInvariants, Func<IButtonLocator> locator,
-        InputRecorder? recorder = null)
+        InputRecorder? recorder = null, long maxFrames = MaxFrames)
     {
         var clock = Stopwatch.StartNew();
         using var log = new CaptureLogSink();
         var battle = new HeadlessBattle(level, seed, character);
         var bot = new BattleBot(locator());
         var violations = new List<string>();
-        while (!battle.IsOver && battle.Frames < MaxFrames)
+        while (!battle.IsOver && battle.Frames < maxFrames)
         {
             var input = bot.NextInput(battle);
             recorder?.Record(battle.Frames + 1, input, battle.Controller);
@@ -65,7 +65,7 @@ public static class BattleRun
         }
         if (battle.IsOver) recorder?.BattleEnded(battle.Frames);
         if (!battle.IsOver)
-            violations.Add($"the battle on {level} as {character ?? "its own character"} from seed {seed} did not end within {MaxFrames} frames ({Describe(battle)})");
+            violations.Add($"the battle on {level} as {character ?? "its own character"} from seed {seed} did not end within {maxFrames} frames ({Describe(battle)})");
         if (checkInvariants)
             foreach (var error in log.Messages(LogLevel.Error).Take(5)) violations.Add("logged error: " + error.Split('\n')[0]);
         var controller = battle.Controller;

@@ -16,7 +16,7 @@ public class EnemyApplyStatusToCellAbility : EnemyAbility, IValidatedContent
     public TargetableArea m_targetArea = new();
     [Authored]
     public StatusEffect? m_statusEffectTemplate;
-    [Authored]
+    [Authored(0, 99)]
     public int m_stacks = 1;
 
     public override IEnumerator _TriggerAbility(Tile tile)

@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyMoveAbility : EnemyAbility
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>

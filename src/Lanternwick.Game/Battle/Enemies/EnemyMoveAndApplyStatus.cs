@@ -11,7 +11,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// </summary>
 public class EnemyMoveAndApplyStatus : EnemyAbility
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance = 1;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>

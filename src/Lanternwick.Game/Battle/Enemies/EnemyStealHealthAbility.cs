@@ -15,9 +15,9 @@ public class EnemyStealHealthAbility : EnemyAbility
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage = 1;
-    [Authored]
+    [Authored(0, 99)]
     public int m_healAmount = 1;
     [Authored]
     public float m_growthProportionPerHeal = 0.25f;

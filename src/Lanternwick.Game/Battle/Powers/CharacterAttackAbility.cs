@@ -10,11 +10,11 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterAttackAbility : CharacterAbility, AbilityWithDamage, AbilityWithDistance
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance;
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
     [Authored]
     public Direction m_direction = Direction.MAX;

@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterAttackAllSimilar : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
 
     /// <summary>MAX looks at all four neighbours, any other direction at that one only.</summary>

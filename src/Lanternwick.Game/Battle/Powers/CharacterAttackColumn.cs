@@ -7,9 +7,9 @@ namespace Lanternwick.Game.Battle.Powers;
 /// <summary>Hits the character's whole column, the boss above it included, then pushes what was hit away.</summary>
 public class CharacterAttackColumn : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     public int GetDamage() => m_damage;

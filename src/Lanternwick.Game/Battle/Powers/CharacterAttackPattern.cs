@@ -10,9 +10,9 @@ public class CharacterAttackPattern : CharacterAbility, AbilityWithDamage, Abili
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage = 1;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     /// <summary>MAX pushes each tile straight away from the character.</summary>

@@ -11,7 +11,7 @@ public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage
     /// <summary>MAX draws from every tile.</summary>
     [Authored]
     public TileType m_targetType;
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
 
     public int GetDamage() => m_damage;

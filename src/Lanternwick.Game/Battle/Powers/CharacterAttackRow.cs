@@ -7,9 +7,9 @@ namespace Lanternwick.Game.Battle.Powers;
 /// <summary>Hits the character's whole row, then pushes what was hit away from the character.</summary>
 public class CharacterAttackRow : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     public int GetDamage() => m_damage;

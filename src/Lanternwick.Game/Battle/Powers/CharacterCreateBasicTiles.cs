@@ -11,7 +11,7 @@ public class CharacterCreateBasicTiles : CharacterAbility, AbilityWithAmount
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 144)]
     public int m_number;
 
     public int GetAmount() => m_number;

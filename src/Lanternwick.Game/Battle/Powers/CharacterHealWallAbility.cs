@@ -13,7 +13,7 @@ namespace Lanternwick.Game.Battle.Powers;
 /// </summary>
 public class CharacterHealWallAbility : CharacterAbility, AbilityWithAmount
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_amount;
     [Authored]
     public bool m_addArmourToRewardTilesInsteadIfAvailable;

@@ -14,7 +14,7 @@ public class CharacterReplaceRandomTile : CharacterAbility
     /// <summary>MAX draws from every tile.</summary>
     [Authored]
     public TileType m_targetType;
-    [Authored]
+    [Authored(0, 144)]
     public int m_number;
 
     public override IEnumerator? _TriggerAbility() => _Replace();

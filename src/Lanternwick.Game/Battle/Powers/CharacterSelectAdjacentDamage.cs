@@ -7,9 +7,9 @@ namespace Lanternwick.Game.Battle.Powers;
 /// <summary>The player picks an occupied neighbour of the character to hit, then knocks it away.</summary>
 public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
     [Authored]
     public bool m_pushNormalTiles;

@@ -43,7 +43,7 @@ public class TargetableArea
     public CellsBelowCharacterMode m_allowCellsBelowCharacter = CellsBelowCharacterMode.AlwaysAllowed;
 
     /// <summary>The most cells the area gives (0: no limit); a longer list is shuffled first.</summary>
-    [Authored]
+    [Authored(0, 144)]
     public int m_cellLimit;
 
     /// <summary>The area around the source, evaluated on the board as it is now.</summary>

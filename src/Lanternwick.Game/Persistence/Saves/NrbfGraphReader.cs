@@ -24,15 +24,21 @@ internal sealed class NrbfGraphReader
     private readonly ISaveSurrogateSelector m_surrogates;
     private readonly Version1To2DeserialisationBinder m_binder;
     private readonly long m_maxElements;
-    private readonly Dictionary<SerializationRecord, object?> m_built = new(ReferenceEqualityComparer.Instance);
-    private readonly Queue<(object Target, SerializationRecord Record)> m_toFill = new();
-    private readonly HashSet<SerializationRecord> m_valuesInProgress = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> m_created = new();
-    private readonly Dictionary<TypeName, Type> m_typeByName = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new();
+    private readonly Dictionary<SerializationRecordId, object?> m_built;
+    private readonly Queue<(object Target, SerializationRecord Record)> m_toFill;
+    private readonly HashSet<SerializationRecordId> m_valuesInProgress = new();
+    private readonly List<object> m_created;
+    private readonly Dictionary<SerializationRecordId, Type> m_recordTypes;
+    private readonly Dictionary<TypeName, Type> m_typeByName = new(64, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new(32);
+    private readonly Dictionary<Type, string?[]> m_presentMembers = new(64);
 
-    private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size)
+    private NrbfGraphReader(SaveTypeModel model, ISaveSurrogateSelector surrogates, Version1To2DeserialisationBinder binder, long size, int records)
     {
+        m_built = new Dictionary<SerializationRecordId, object?>(records);
+        m_toFill = new Queue<(object, SerializationRecord)>(records);
+        m_created = new List<object>(records);
+        m_recordTypes = new Dictionary<SerializationRecordId, Type>(records);
         m_model = model;
         m_surrogates = surrogates;
         m_binder = binder;
@@ -61,7 +67,7 @@ internal sealed class NrbfGraphReader
         {
             throw new SaveFormatException("The save is not a readable object graph: " + ex.Message, ex);
         }
-        var reader = new NrbfGraphReader(model, surrogates, binder, size);
+        var reader = new NrbfGraphReader(model, surrogates, binder, size, records.Count);
         // Every class a file names is checked before anything is built. Arrays need no check of
         // their own: they are built only where a field expects one, and their elements are records
         // checked here, or plain values.
@@ -90,9 +96,11 @@ internal sealed class NrbfGraphReader
 
     private Type TypeOf(SerializationRecord record)
     {
+        if (m_recordTypes.TryGetValue(record.Id, out var known)) return known;
+        // Records of one class share their parsed name.
         var name = record.TypeName;
-        if (m_typeByName.TryGetValue(name, out var known)) return known;
-        m_typeByName[name] = known = TypeNamed(name);
+        if (!m_typeByName.TryGetValue(name, out known)) m_typeByName[name] = known = TypeNamed(name);
+        m_recordTypes[record.Id] = known;
         return known;
     }
 
@@ -134,7 +142,7 @@ internal sealed class NrbfGraphReader
         if (!declared.IsAssignableFrom(type) && !(declared.IsEnum && type == declared))
             throw new SaveFormatException("A " + declared.Name + " was expected where the save holds a " + type.Name);
         if (type.IsValueType) return ReadValueRecord(record, type, depth);
-        if (m_built.TryGetValue(record, out var existing)) return existing;
+        if (m_built.TryGetValue(record.Id, out var existing)) return existing;
         var shape = m_model.ShapeOf(type);
         if (SurrogateOf(type) is { } surrogate)
         {
@@ -145,25 +153,32 @@ internal sealed class NrbfGraphReader
                 Engine.Logging.Log.Error("The save's reference to " + asset + " does not fit a " + declared.Name + "; it loads as empty");
                 asset = null;
             }
-            m_built[record] = asset;
+            m_built[record.Id] = asset;
             return asset;
         }
         object target = shape.Kind switch
         {
             ShapeKind.Record => RuntimeHelpers.GetUninitializedObject(type),
-            ShapeKind.List => Activator.CreateInstance(type)!,
+            ShapeKind.List => NewList(shape, record),
             ShapeKind.Dictionary => Activator.CreateInstance(type)!,
             _ => throw new SaveFormatException("A save cannot hold a " + type.Name + " by reference"),
         };
-        m_built[record] = target;
+        m_built[record.Id] = target;
         m_created.Add(target);
         m_toFill.Enqueue((target, record));
         return target;
     }
 
+    /// <summary>A list with room for the items the record says it holds (at most what the file could hold).</summary>
+    private object NewList(TypeShape shape, SerializationRecord record)
+    {
+        int capacity = record is ClassRecord list && Member(list, "_size") is int size && size > 0 && size <= m_maxElements ? size : 0;
+        return shape.NewList!(capacity);
+    }
+
     private object ReadArray(SerializationRecord record, Type declared)
     {
-        if (m_built.TryGetValue(record, out var existing))
+        if (m_built.TryGetValue(record.Id, out var existing))
         {
             if (!declared.IsInstanceOfType(existing)) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
             return existing!;
@@ -171,7 +186,7 @@ internal sealed class NrbfGraphReader
         if (!declared.IsSZArray) throw new SaveFormatException("A " + declared.Name + " was expected where the save holds an array");
         var element = declared.GetElementType()!;
         var array = Array.CreateInstance(element, CheckedLength(record));
-        m_built[record] = array;
+        m_built[record.Id] = array;
         m_toFill.Enqueue((array, record));
         return array;
     }
@@ -179,17 +194,18 @@ internal sealed class NrbfGraphReader
     private object ReadValueRecord(SerializationRecord record, Type type, int depth)
     {
         if (depth > MaxValueDepth) throw new SaveFormatException("The save nests values too deeply");
-        if (!m_valuesInProgress.Add(record)) throw new SaveFormatException("The save holds a " + type.Name + " that contains itself");
+        var classRecord = AsClass(record, type);
+        // Enumerations and vectors hold plain numbers only, so they cannot contain themselves.
+        if (type.IsEnum)
+        {
+            var value = Member(classRecord, "value__") ?? throw new SaveFormatException("A " + type.Name + " has no value");
+            return ReadValue(value, type, depth + 1)!;
+        }
+        if (SurrogateOf(type) is { } surrogate)
+            return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
+        if (!m_valuesInProgress.Add(record.Id)) throw new SaveFormatException("The save holds a " + type.Name + " that contains itself");
         try
         {
-            var classRecord = AsClass(record, type);
-            if (type.IsEnum)
-            {
-                var value = Member(classRecord, "value__") ?? throw new SaveFormatException("A " + type.Name + " has no value");
-                return ReadValue(value, type, depth + 1)!;
-            }
-            if (SurrogateOf(type) is { } surrogate)
-                return surrogate.SetObjectData(type, name => Member(classRecord, name))!;
             var shape = m_model.ShapeOf(type);
             object boxed = RuntimeHelpers.GetUninitializedObject(type);
             FillMembers(boxed, classRecord, shape, depth + 1);
@@ -197,7 +213,7 @@ internal sealed class NrbfGraphReader
         }
         finally
         {
-            m_valuesInProgress.Remove(record);
+            m_valuesInProgress.Remove(record.Id);
         }
     }
 
@@ -206,9 +222,36 @@ internal sealed class NrbfGraphReader
 
     private static object? Member(ClassRecord record, string name)
     {
-        if (!record.HasMember(name)) return null;
-        var raw = record.GetRawValue(name);
+        object? raw;
+        try
+        {
+            raw = record.GetRawValue(name);
+        }
+        catch (KeyNotFoundException)
+        {
+            return null;
+        }
         return raw is SerializationRecord r ? Raw(r) : raw;
+    }
+
+    /// <summary>
+    /// For each field of the shape, the name it has in records of this class, or null when they
+    /// lack it. Records of one class share their description, so this is worked out once.
+    /// </summary>
+    private string?[] PresentMembers(ClassRecord record, TypeShape shape)
+    {
+        // A file that described one class twice with other members is caught where a member is read.
+        if (m_presentMembers.TryGetValue(shape.Type, out var present)) return present;
+        var set = new HashSet<string>(record.MemberNames, StringComparer.Ordinal);
+        present = new string?[shape.Members.Length];
+        for (int i = 0; i < present.Length; i++)
+        {
+            var member = shape.Members[i];
+            present[i] = set.Contains(member.Name) ? member.Name
+                : member.AlternativeName != null && set.Contains(member.AlternativeName) ? member.AlternativeName : null;
+        }
+        m_presentMembers[shape.Type] = present;
+        return present;
     }
 
     // ----- Filling created objects -----
@@ -231,10 +274,11 @@ internal sealed class NrbfGraphReader
 
     private void FillMembers(object target, ClassRecord record, TypeShape shape, int depth)
     {
-        foreach (var member in shape.Members)
+        var present = PresentMembers(record, shape);
+        for (int i = 0; i < present.Length; i++)
         {
-            string? name = record.HasMember(member.Name) ? member.Name
-                : member.AlternativeName != null && record.HasMember(member.AlternativeName) ? member.AlternativeName : null;
+            var member = shape.Members[i];
+            string? name = present[i];
             // A field the file does not have (added since it was saved) keeps its empty value.
             if (name == null) continue;
             try
@@ -260,7 +304,7 @@ internal sealed class NrbfGraphReader
     private void FillDictionary(IDictionary dictionary, ClassRecord record, TypeShape shape)
     {
         if (Member(record, "KeyValuePairs") is not SerializationRecord pairsRecord) return;
-        var pairType = typeof(KeyValuePair<,>).MakeGenericType(shape.Element!, shape.Value!);
+        var pairType = shape.PairType!;
         foreach (var raw in Elements(pairsRecord, pairType))
         {
             if (raw is not ClassRecord pair || TypeOf(pair) != pairType)

@@ -23,11 +23,21 @@ public static partial class SaveGameSystem
     private static bool s_initialisedOnSystem;
     private static string? s_folder;
 
+    [ThreadStatic]
+    private static MemoryStream? t_buffer;
+
     /// <summary>Sets the folder saves live in (the data folder); the working folder until then.</summary>
     public static void SetSavegameFolder(string folder)
     {
-        Directory.CreateDirectory(folder);
         s_folder = Path.GetFullPath(folder);
+        try
+        {
+            Directory.CreateDirectory(s_folder);
+        }
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
+        {
+            Log.Error("Could not create the save folder " + s_folder + ": " + ex.Message);
+        }
         AtomicFile.DeleteLeftovers(s_folder);
     }
 
@@ -75,7 +85,9 @@ public static partial class SaveGameSystem
     {
         try
         {
-            using var buffer = new MemoryStream(32 * 1024);
+            // One buffer per thread is reused; the bytes handed back are always a copy of their own.
+            var buffer = t_buffer ??= new MemoryStream(32 * 1024);
+            buffer.SetLength(0);
             Encode(buffer, graph ?? throw new SaveFormatException("There is nothing to save"));
             return buffer.ToArray();
         }
@@ -157,7 +169,7 @@ public static partial class SaveGameSystem
             }
             return File.ReadAllBytes(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not read " + path + ": " + ex.Message);
             return Array.Empty<byte>();
@@ -183,7 +195,7 @@ public static partial class SaveGameSystem
             copy.Position = 0;
             return LoadFromStream<T>(copy);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not read " + path + ": " + ex.Message);
             return null;
@@ -205,7 +217,7 @@ public static partial class SaveGameSystem
         {
             AtomicFile.Write(PathFromFilename(name), bytes, PathFromFilename(name + "_backup"));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not write " + PathFromFilename(name) + ": " + ex.Message);
         }
@@ -227,7 +239,7 @@ public static partial class SaveGameSystem
         {
             AtomicFile.Write(PathFromFilename(name), File.ReadAllBytes(temp), PathFromFilename(name + "_backup"));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not replace " + PathFromFilename(name) + ": " + ex.Message);
         }
@@ -254,10 +266,19 @@ public static partial class SaveGameSystem
 
     private static readonly JsonSerializerOptions s_json = new() { IncludeFields = true, WriteIndented = true };
 
+    /// <summary>The graph as field-keyed JSON text, for looking at; false (with the failure logged) when it cannot be written.</summary>
     public static bool SaveAsJson(string path, object graph)
     {
-        File.WriteAllText(path, JsonSerializer.Serialize(graph, graph.GetType(), s_json));
-        return true;
+        try
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(graph, graph.GetType(), s_json));
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException || DiskErrors.IsFileSystemFailure(ex))
+        {
+            Log.Error("Could not write " + graph.GetType().Name + " as JSON to " + path + ": " + ex.Message);
+            return false;
+        }
     }
 
     public static T? LoadFromJson<T>(string path) => JsonSerializer.Deserialize<T>(File.ReadAllText(path), s_json);
@@ -278,7 +299,7 @@ public static partial class SaveGameSystem
             File.Move(from, PathFromFilename(asideName));
             return asideName;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not move " + from + " aside: " + ex.Message);
             return null;

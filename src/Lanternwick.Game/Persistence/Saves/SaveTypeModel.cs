@@ -113,17 +113,20 @@ public sealed class SaveTypeModel
             return new TypeShape
             {
                 Type = type, Kind = ShapeKind.List, Name = "System.Collections.Generic.List`1[[" + QualifiedName(element) + "]]",
-                Element = element, MemberType = BinaryType.SystemClass,
+                Element = element, MemberType = BinaryType.SystemClass, ItemsArrayType = element.MakeArrayType(),
+                NewList = ListFactory(type),
             };
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             var args = type.GetGenericArguments();
+            var pairType = typeof(KeyValuePair<,>).MakeGenericType(args);
             return new TypeShape
             {
                 Type = type, Kind = ShapeKind.Dictionary,
                 Name = "System.Collections.Generic.Dictionary`2[[" + QualifiedName(args[0]) + "],[" + QualifiedName(args[1]) + "]]",
                 Element = args[0], Value = args[1], MemberType = BinaryType.SystemClass,
+                PairType = pairType, ItemsArrayType = pairType.MakeArrayType(), ComparerName = ComparerName(args[0]),
             };
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>))
@@ -171,6 +174,22 @@ public sealed class SaveTypeModel
             }
         }
         return members.ToArray();
+    }
+
+    private static Func<int, System.Collections.IList> ListFactory(Type listType)
+    {
+        var capacity = System.Linq.Expressions.Expression.Parameter(typeof(int));
+        var create = System.Linq.Expressions.Expression.New(listType.GetConstructor(new[] { typeof(int) })!, capacity);
+        return System.Linq.Expressions.Expression.Lambda<Func<int, System.Collections.IList>>(create, capacity).Compile();
+    }
+
+    /// <summary>The comparer a dictionary of this key records: the key's default one.</summary>
+    private string ComparerName(Type key)
+    {
+        string generic = key.IsEnum ? "EnumEqualityComparer`1"
+            : key.IsValueType || key == typeof(string) ? "GenericEqualityComparer`1"
+            : "ObjectEqualityComparer`1";
+        return "System.Collections.Generic." + generic + "[[" + QualifiedName(key) + "]]";
     }
 
     /// <summary>A type name with its library, as generic arguments spell it.</summary>

@@ -122,4 +122,16 @@ internal sealed class TypeShape
     public BinaryType MemberType { get; init; }
 
     public bool IsValueType => Type.IsValueType;
+
+    /// <summary>For a list, its backing array's type; for a dictionary, the array of its pairs.</summary>
+    public Type? ItemsArrayType { get; init; }
+
+    /// <summary>For a list, makes an empty one with the given capacity.</summary>
+    public Func<int, System.Collections.IList>? NewList { get; init; }
+
+    /// <summary>For a dictionary, the pair type.</summary>
+    public Type? PairType { get; init; }
+
+    /// <summary>For a dictionary, the record name of its key's comparer.</summary>
+    public string? ComparerName { get; init; }
 }

@@ -1,0 +1,91 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Lanternwick.Engine.Logging;
+
+namespace Lanternwick.Game.Persistence.GamesService;
+
+/// <summary>
+/// The player's account on each server they have used: the id the server gave and the
+/// random secret this game made up, kept in the data folder (readable by its owner only).
+/// Only the secret proves who the player is, so it never goes into the log.
+/// </summary>
+public sealed class GamesServiceAccounts
+{
+    public const string FileName = "games-service-accounts.json";
+
+    private readonly string m_path;
+    private readonly object m_lock = new();
+
+    public GamesServiceAccounts(string dataFolder) => m_path = Path.Combine(dataFolder, FileName);
+
+    public sealed class Account
+    {
+        public string Server { get; set; } = "";
+        public string PlayerId { get; set; } = "";
+        public string Secret { get; set; } = "";
+    }
+
+    /// <summary>The account for this server, made (with a new secret, no id yet) when there is none.</summary>
+    public Account ForServer(string server)
+    {
+        lock (m_lock)
+        {
+            var all = Load();
+            var found = all.FirstOrDefault(a => a.Server == server);
+            if (found != null) return found;
+            found = new Account { Server = server, Secret = NewSecret() };
+            all.Add(found);
+            Store(all);
+            return found;
+        }
+    }
+
+    public void Remember(Account account)
+    {
+        lock (m_lock)
+        {
+            var all = Load();
+            all.RemoveAll(a => a.Server == account.Server);
+            all.Add(account);
+            Store(all);
+        }
+    }
+
+    private static string NewSecret() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    private List<Account> Load()
+    {
+        if (!File.Exists(m_path)) return new List<Account>();
+        try
+        {
+            return JsonSerializer.Deserialize<List<Account>>(File.ReadAllText(m_path)) ?? new List<Account>();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Error($"Could not read the games service accounts in {m_path}: {ex.Message}");
+            return new List<Account>();
+        }
+    }
+
+    private void Store(List<Account> all)
+    {
+        try
+        {
+            // Made readable by its owner only before the secret goes in, then renamed over the old file.
+            string tmp = m_path + ".tmp";
+            if (File.Exists(tmp)) File.Delete(tmp);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(tmp, options))
+            {
+                JsonSerializer.Serialize(stream, all, new JsonSerializerOptions { WriteIndented = true });
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, m_path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the games service accounts in {m_path}: {ex.Message}");
+        }
+    }
+}

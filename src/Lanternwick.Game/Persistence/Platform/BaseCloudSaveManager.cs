@@ -1,0 +1,19 @@
+namespace Lanternwick.Game.Persistence.Platform;
+
+/// <summary>Where the cloud copy lives. Each load attempt ends with PlatformCloudSaveManager.OnLoadComplete.</summary>
+public interface BaseCloudSaveManager
+{
+    /// <summary>The cloud can be used now (signed in to the service, a folder chosen).</summary>
+    bool IsAvailable { get; }
+
+    void PostAuthenticateInit();
+
+    void DeleteCloudSave();
+
+    void StartLoadFromCloud();
+
+    void StartSaveToCloud();
+
+    /// <summary>Called every frame.</summary>
+    void Tick();
+}

@@ -1,0 +1,72 @@
+using Lanternwick.Engine;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Persistence.GamesService;
+using Lanternwick.Game.Persistence.Platform;
+
+namespace Lanternwick.Server.Tests;
+
+/// <summary>The boot object: sign in, then the cloud load, then one event on the main thread, whatever happened.</summary>
+public sealed class BootTests : IDisposable
+{
+    public BootTests()
+    {
+        EngineLoop.Reset();
+        PlatformLoginManager.ResetForTests();
+        PlatformCloudSaveManager.ResetForTests();
+    }
+
+    public void Dispose() => EngineLoop.Reset();
+
+    private static (int Raised, bool OnMainThread) Boot(IGamesService service)
+    {
+        PlatformLoginManager.Service = service;
+        PlatformCloudSaveManager.CreateVariant = () => new ServerCloudSaveManager(service);
+        PlatformCloudSaveManager.Host = new TestSaveHost("local", TimeSpan.FromHours(1));
+        var boot = GamesServiceSetup.CreateBootObject();
+        int raised = 0;
+        bool onMain = true;
+        var main = Thread.CurrentThread;
+        boot.GetComponent<PlatformLoginManager>()!.m_onLoginAndCloudLoadAttemptDone += () =>
+        {
+            raised++;
+            onMain &= Thread.CurrentThread == main;
+        };
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (raised == 0 && DateTime.UtcNow < deadline)
+        {
+            EngineLoop.Frame(GameTime.FixedFrameTime, default);
+            Thread.Sleep(2);
+        }
+        for (int i = 0; i < 10; i++) EngineLoop.Frame(GameTime.FixedFrameTime, default);
+        return (raised, onMain);
+    }
+
+    [Fact]
+    public void A_failed_sign_in_still_ends_the_attempt_once()
+    {
+        using var game = new GameSide(new Uri("http://127.0.0.1:9"));
+        using var log = new LogCapture();
+        Assert.Equal((1, true), Boot(game.Http));
+        Assert.Contains("Initial login success = False", log.Info);
+        Assert.Contains(log.Errors, e => e.StartsWith("Platform failed to authorize your login: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_sign_in_loads_the_cloud_save_and_then_ends_the_attempt_once()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var game = new GameSide(server.Address);
+        Assert.Equal(CloudStatus.Ok, (await game.Http.UploadSaveAsync(TestSaveHost.Encode("cloud", TimeSpan.FromHours(2)), TimeSpan.FromHours(2))).Status);
+        using var fresh = new HttpGamesService(server.Address, game.DataDir);
+        using var log = new LogCapture();
+
+        Assert.Equal((1, true), Boot(fresh));
+        Assert.Equal("cloud", ((TestSaveHost)PlatformCloudSaveManager.Host).CurrentLabel);
+        var lines = log.Info.ToList();
+        Assert.Contains("Platform Signed In", lines);
+        Assert.True(lines.IndexOf("Platform Signed In") < lines.IndexOf("Initial login success = True"));
+        Assert.Contains("Cloud load complete!  Did anything = True", log.Info);
+        Assert.Contains("Cloud load attempt didAnything = True", log.Info);
+    }
+}
