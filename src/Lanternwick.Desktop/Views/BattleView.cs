@@ -24,6 +24,7 @@ public sealed class BattleView : ContextView<BattleContext>
     protected override void Draw(BattleContext context)
     {
         m_backdrop.Draw();
+        BattleBackdropPainter.Draw(context.Background);
 
         var grid = context.Grid;
         var hud = context.Hud;
