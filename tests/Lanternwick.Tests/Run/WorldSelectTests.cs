@@ -31,6 +31,18 @@ public sealed class WorldSelectTests : RunSceneTest
     }
 
     [Fact]
+    public void The_boss_done_completes_the_run_and_its_panel_leads_back_to_the_main_menu()
+    {
+        var screen = OpenWorlds("lantern_meadow", "hedgerow", "heron_pond", WorldSelectScreen.BossConstellation);
+        Assert.True(screen.RunCompletePanel);
+        Assert.NotNull(screen.CompletedRun);
+        screen.HandleRunComplete();
+        Frames(1);
+        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
     public void A_constellation_done_in_this_run_or_still_locked_cannot_be_gone_to()
     {
         var screen = OpenWorlds("lantern_meadow");
