@@ -3,13 +3,13 @@ using Lanternwick.Desktop.Audio;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views;
 using Lanternwick.Engine;
-using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Game.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -45,7 +45,8 @@ public sealed class GameWindow
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         SetTargetFPS(m_options.Uncapped ? 0 : 60);
 
-        var audio = StartAudio();
+        var audio = AudioDevice.Open(GameSettings.Current);
+        var display = new DisplayMode(GameSettings.Current);
         var font = GameFont.Load(GameFont.RegularFile);
         var bold = GameFont.Load(GameFont.BoldFile);
         Drawing.Font = font;
@@ -57,7 +58,7 @@ public sealed class GameWindow
         var times = m_options.ReportFps ? new FrameTimes() : null;
         try
         {
-            Loop(target, backdrop, fade, times);
+            Loop(target, backdrop, fade, times, audio, display);
         }
         finally
         {
@@ -68,13 +69,14 @@ public sealed class GameWindow
             UnloadRenderTexture(target);
             GameFont.Unload(bold);
             GameFont.Unload(font);
-            StopAudio(audio);
+            audio.Dispose();
             CloseWindow();
         }
         return true;
     }
 
-    private void Loop(RenderTexture2D target, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times)
+    private void Loop(RenderTexture2D target, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times,
+        AudioDevice audio, DisplayMode display)
     {
         int frame = 0;
         while (!WindowShouldClose())
@@ -84,6 +86,8 @@ public sealed class GameWindow
             // Recomputed every frame: a resize is only fully in effect a frame later.
             var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
             EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
+            audio.Update(MathF.Min(GetFrameTime(), GameTime.MaxFrameTime));
+            display.Apply();
             fade.BeforeDraw(SceneManager.ActiveScene, target, dt);
             bool bars = letterbox.Destination.Width < GetScreenWidth() - 1 || letterbox.Destination.Height < GetScreenHeight() - 1;
             Offscreen.RunPending();
@@ -161,24 +165,5 @@ public sealed class GameWindow
         {
             UnloadImage(image);
         }
-    }
-
-    private static IAudioService StartAudio()
-    {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
-        {
-            Log.Warning("No sound device; the game runs silent");
-            return AudioSystem.Current = new SilentAudio();
-        }
-        return AudioSystem.Current = new BlipAudio();
-    }
-
-    private static void StopAudio(IAudioService audio)
-    {
-        AudioSystem.Current = new SilentAudio();
-        if (audio is not BlipAudio blips) return;
-        blips.Dispose();
-        CloseAudioDevice();
     }
 }

@@ -20,7 +20,7 @@ public sealed class EveryLevelWindowTests : IDisposable
     private static IReadOnlyList<string> LevelNames() =>
         ContentDatabase.Load(new PackagedResources(PackagedResources.DefaultRoot())).All<LevelData>().Select(l => l.name).ToList();
 
-    [Theory]
+    [RequiresTheory(typeof(Display))]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]

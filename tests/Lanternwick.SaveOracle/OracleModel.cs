@@ -18,9 +18,9 @@ namespace Lanternwick.Game.Board
     {
         public Tile m_tileTemplate;
         public int m_health;
-        public Lanternwick.Game.Battle.Enemies.EnemyTileState m_enemyTileState;
-        public Lanternwick.Game.Battle.Rewards.ProtectAFlowerReward m_flowerReward;
-        public List<Lanternwick.Game.Battle.StatusEffects.StatusEffectState> m_statusEffects;
+        public Lanternwick.Game.Battle.EnemyTileState m_enemyTileState;
+        public Lanternwick.Game.Battle.ProtectAFlowerReward m_flowerReward;
+        public List<Lanternwick.Game.Battle.StatusEffectState> m_statusEffects;
     }
 }
 
@@ -28,13 +28,25 @@ namespace Lanternwick.Game.Battle
 {
     using Lanternwick.Game.Board;
     using Lanternwick.Game.Run;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
-    using Lanternwick.Game.Battle.Rewards;
 
+    [Serializable] public abstract class CharacterAbility : Unlockable { public string name; public string guid; }
+    [Serializable] public class StatusEffect { public string name; public string guid; }
+    [Serializable] public class ArmourStatus : StatusEffect { }
+    [Serializable] public class StatRewardStatus : StatusEffect { }
+    [Serializable] public class InvulnerabilityStatus : StatusEffect { }
+    [Serializable] public class WebStatus : StatusEffect { }
 
+    [Serializable] public class EnemyTileState { public int[] m_cooldowns; }
+    [Serializable] public class StatusEffectState { public StatusEffect m_template; }
+    [Serializable] public class ArmourStatusState : StatusEffectState { public int m_armourValue; }
+    [Serializable] public class InvulnerabilityStatusState : StatusEffectState { public int m_turnsLeft; }
+    [Serializable] public class StatRewardStatusState : StatusEffectState { public DestroyParticularTileTypeReward m_reward; }
 
+    [Serializable] public class RewardSet { public ConditionalReward[] m_rewards; }
+    [Serializable] public abstract class ConditionalReward { public StatType m_reward; public bool m_completed; }
+    [Serializable] public class TurnLimitedReward : ConditionalReward { public int m_thisManyTurnsOrLess; }
+    [Serializable] public class ProtectAFlowerReward : ConditionalReward { }
+    [Serializable] public class DestroyParticularTileTypeReward : ConditionalReward { public Tile m_tileType; }
 
     [Serializable]
     public class LevelManagerState
@@ -51,17 +63,6 @@ namespace Lanternwick.Game.Battle
         public int m_numActions;
     }
 
-}
-
-namespace Lanternwick.Game.Battle.Powers
-{
-    using Lanternwick.Game.Board;
-    using Lanternwick.Game.Run;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
-    using Lanternwick.Game.Battle.Rewards;
-    [Serializable] public abstract class CharacterAbility : Unlockable { public string name; public string guid; }
     [Serializable] public class CharacterAttackAbility : CharacterAbility { }
     [Serializable] public class CharacterAttackAllSimilar : CharacterAbility { }
     [Serializable] public class CharacterAttackColumn : CharacterAbility { }
@@ -90,51 +91,6 @@ namespace Lanternwick.Game.Battle.Powers
     [Serializable] public class CharacterSelectRowDamage : CharacterAbility { }
 }
 
-namespace Lanternwick.Game.Battle.StatusEffects
-{
-    using Lanternwick.Game.Board;
-    using Lanternwick.Game.Run;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
-    using Lanternwick.Game.Battle.Rewards;
-    [Serializable] public class StatusEffect { public string name; public string guid; }
-    [Serializable] public class ArmourStatus : StatusEffect { }
-    [Serializable] public class StatRewardStatus : StatusEffect { }
-    [Serializable] public class InvulnerabilityStatus : StatusEffect { }
-    [Serializable] public class WebStatus : StatusEffect { }
-    [Serializable] public class StatusEffectState { public StatusEffect m_template; }
-    [Serializable] public class ArmourStatusState : StatusEffectState { public int m_armourValue; }
-    [Serializable] public class InvulnerabilityStatusState : StatusEffectState { public int m_turnsLeft; }
-    [Serializable] public class StatRewardStatusState : StatusEffectState { public DestroyParticularTileTypeReward m_reward; }
-}
-
-namespace Lanternwick.Game.Battle.Enemies
-{
-    using Lanternwick.Game.Board;
-    using Lanternwick.Game.Run;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
-    using Lanternwick.Game.Battle.Rewards;
-    [Serializable] public class EnemyTileState { public int[] m_cooldowns; }
-}
-
-namespace Lanternwick.Game.Battle.Rewards
-{
-    using Lanternwick.Game.Board;
-    using Lanternwick.Game.Run;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
-    using Lanternwick.Game.Battle.Rewards;
-    [Serializable] public class RewardSet { public ConditionalReward[] m_rewards; }
-    [Serializable] public abstract class ConditionalReward { public StatType m_reward; public bool m_completed; }
-    [Serializable] public class TurnLimitedReward : ConditionalReward { public int m_thisManyTurnsOrLess; }
-    [Serializable] public class ProtectAFlowerReward : ConditionalReward { }
-    [Serializable] public class DestroyParticularTileTypeReward : ConditionalReward { public Tile m_tileType; }
-}
-
 namespace Lanternwick.Game.Tutorial
 {
     [Serializable] public class TutorialStage { public string name; public string guid; }
@@ -144,10 +100,6 @@ namespace Lanternwick.Game.Tutorial
 namespace Lanternwick.Game.Run.StarMap
 {
     using Lanternwick.Game.Battle;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.Rewards;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
     using Lanternwick.Game.Board;
 
     [Serializable] public class StarmapNodeType { public string name; public string guid; }
@@ -199,10 +151,6 @@ namespace Lanternwick.Game.Run.StarMap
 namespace Lanternwick.Game.Run
 {
     using Lanternwick.Game.Battle;
-    using Lanternwick.Game.Battle.Powers;
-    using Lanternwick.Game.Battle.Rewards;
-    using Lanternwick.Game.Battle.StatusEffects;
-    using Lanternwick.Game.Battle.Enemies;
     using Lanternwick.Game.Board;
     using Lanternwick.Game.Run.StarMap;
     using Lanternwick.Game.Tutorial;

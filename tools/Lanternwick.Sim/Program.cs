@@ -40,8 +40,8 @@ public static class Program
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);
-                BattleFrameBench.Run(options.Level, options.Seed);
                 SaveBench.Run();
+                BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
             case "save-soak":
                 return SaveSoakCommand.Run(options);

@@ -45,7 +45,8 @@ public static class Drawing
 
     /// <summary>
     /// Bold text with a dark rim, for numbers and words that must read over any cell: the rim is
-    /// the text stamped at eight points around its place, then the face on top.
+    /// the text stamped at the four diagonals around its place, then the face on top (four
+    /// stamps read as a rim at these sizes and cost half of eight).
     /// </summary>
     public static void TextOutlined(string text, Vector2 position, float size, Color color, float alpha = 1f)
     {
@@ -53,10 +54,10 @@ public static class Drawing
         float rim = MathF.Max(1.5f, size * 0.07f);
         var outline = WithAlpha(s_outline, s_outline.A / 255f * alpha);
         float spacing = Spacing(size);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float a = i * MathF.PI / 4f;
-            DrawTextEx(Bold, text, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, size, spacing, outline);
+            var corner = new Vector2(i % 2 == 0 ? -rim : rim, i < 2 ? -rim : rim);
+            DrawTextEx(Bold, text, position + corner, size, spacing, outline);
         }
         DrawTextEx(Bold, text, position, size, spacing, WithAlpha(color, color.A / 255f * alpha));
     }

@@ -20,7 +20,9 @@ public sealed class NightGardenBackdrop
     private readonly float m_veil;
     private RenderTexture2D m_still;
     private bool m_painted;
+    private bool m_overlayPainted;
     private Action? m_paint;
+    private Action? m_overlay;
 
     private const int StarCount = 70;
     private static readonly Color s_skyTop = new(8, 12, 38, 255);
@@ -54,9 +56,24 @@ public sealed class NightGardenBackdrop
     {
         float t = (float)GameTime.RealTime;
         DrawStill();
-        DrawStars(t);
+        // Under a HUD the stars hold still in the picture, or they would twinkle over its chips.
+        if (!OverlayShown) DrawStars(t);
         DrawFireflies(t);
     }
+
+    /// <summary>
+    /// Something that never moves to be painted into the still picture over the garden (the
+    /// HUD's chips and labels); setting it, or none, paints the picture again.
+    /// </summary>
+    public void SetOverlay(Action? overlay)
+    {
+        m_overlay = overlay;
+        m_painted = false;
+        m_overlayPainted = false;
+    }
+
+    /// <summary>Whether this frame's still picture already holds the overlay (else its owner draws it live).</summary>
+    public bool OverlayShown => m_painted && m_overlayPainted;
 
     private void DrawStill()
     {
@@ -80,13 +97,24 @@ public sealed class NightGardenBackdrop
     private void PaintStill()
     {
         if (m_painted) return;
-        m_still = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
-        SetTextureFilter(m_still.Texture, TextureFilter.Point); // laid down pixel for pixel
+        if (m_still.Texture.Id == 0)
+        {
+            m_still = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+            SetTextureFilter(m_still.Texture, TextureFilter.Point); // laid down pixel for pixel
+        }
         BeginTextureMode(m_still);
         ClearBackground(s_skyTop);
+        Blend.BeginFrame();
         PaintStillParts();
+        if (m_overlay != null)
+        {
+            DrawStars(0f);
+            m_overlay();
+        }
+        Blend.EndFrame();
         EndTextureMode();
         m_painted = true;
+        m_overlayPainted = m_overlay != null;
     }
 
     private void PaintStillParts()

@@ -61,6 +61,10 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     [Authored]
     public string? m_defeatAnimationStartSound;
     [Authored]
+    public string? m_wallHitSound;
+    [Authored]
+    public string? m_wallDownSound;
+    [Authored]
     public StatRewardStatus? m_statRewardStatusEffectTemplate;
     [Authored]
     public Tile? m_rewardFlowerTemplate;

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
@@ -6,6 +7,7 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
@@ -83,6 +85,8 @@ public static class BattleScene
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
         else linkage.ListenToHud(hud);
+        // With no constellation around it to choose the music, a battle plays the first one's.
+        if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 
@@ -100,8 +104,9 @@ public static class BattleScene
         settings.ApplyTo(controller.GetStateObject<PlayerTurnState>()!);
         var pestsTurn = controller.GetStateObject<AITurnState>()!;
         settings.ApplyTo(pestsTurn);
-        // The pests' turn is announced, not dwelt on; the settings cannot name this state, which takes its controller.
+        // The turns are announced, not dwelt on: the pests' turn briefly, the player's a little longer.
         pestsTurn.m_turnBannerTime = 0.5f;
+        controller.GetStateObject<PlayerTurnState>()!.m_turnBannerTime = 0.8f;
     }
 
     /// <summary>A battle opened on its own plays the character asked for, else the level's debug character, at full health.</summary>

@@ -7,7 +7,7 @@ namespace Lanternwick.Game.Scenes;
 /// <summary>Counts the application's starts and chooses the first screen: the intro on the very first when there is one, else the title.</summary>
 public static class GameStartup
 {
-    public const string IntroScene = "Intro";
+    public const string IntroScene = SceneNames.Intro;
 
     /// <summary>Adds this start to the saved count and answers the screen to open (the one asked for, when asked).</summary>
     public static string CountStartAndRoute(string? requested)

@@ -17,7 +17,6 @@ public readonly record struct LeaderboardRow(string Rank, string Name, string Sc
 /// </summary>
 public sealed class LeaderboardsScene : Component
 {
-    public const string SceneName = "Leaderboards";
     public const int PageSize = 11;
 
     public static readonly ScreenRect AllTimeTabBounds = new(40, 200, 310, 90);
@@ -68,7 +67,8 @@ public sealed class LeaderboardsScene : Component
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Leaderboards").AddComponent<LeaderboardsScene>();
+        var context = new SceneContext(scene);
+        context.Set(scene.CreateObject("Leaderboards").AddComponent<LeaderboardsScene>());
     }
 
     protected override void Awake()

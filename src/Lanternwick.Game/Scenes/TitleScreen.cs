@@ -3,6 +3,8 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Engine.Audio;
+using Lanternwick.Game.Presentation.Audio;
 
 namespace Lanternwick.Game.Scenes;
 
@@ -36,6 +38,7 @@ public sealed class TitleScreen : Component
     {
         var context = new SceneContext(scene);
         context.Set(scene.CreateObject("Title Screen").AddComponent<TitleScreen>());
+        AudioSystem.PostEvent(MusicEvents.Menu);
     }
 
     protected override void Awake()
@@ -70,7 +73,7 @@ public sealed class TitleScreen : Component
     private static void OnSettings()
     {
         Log.Info("Settings pressed");
-        SceneManager.LoadScene(SceneNames.Settings);
+        SettingsScreen.Open();
     }
 
     private static void OnQuit()

@@ -1,4 +1,6 @@
 using System.Text;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Content.Checks;
@@ -126,7 +128,15 @@ public class ContentSurfaceTests
         Assert.True(level.m_setupSpecificLevel);
         Assert.Equal(cells, level.m_tileReferences.Select(t => t == null ? null : PackagedContent.Database.NameOf(t)));
     }
+}
 
+/// <summary>
+/// Kinds are registered for the whole process, as the game does once before content loads, so a
+/// test that declares one runs alone: a load on another thread must not see the list change under it.
+/// </summary>
+[Collection(ProcessWideRegistrations.Name)]
+public sealed class LateKindTests
+{
     [Fact]
     public void A_kind_declared_later_has_its_references_checked_in_the_same_pass()
     {
@@ -162,6 +172,12 @@ public sealed class FragileWaypointCheck : ContentCheck<TestWaypoint>
     {
         if (waypoint.m_steps == 7) yield return ("m_steps", new List<string>()[waypoint.m_steps]);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideRegistrations
+{
+    public const string Name = "Process-wide registrations";
 }
 
 /// <summary>A kind of asset the game does not have, declared as a new kind would be.</summary>

@@ -142,7 +142,7 @@ public sealed class StarmapNavigationTests : RunSceneTest
         if (constellation == "tutorial")
         {
             Assert.Null(state.CurrentRun);
-            Assert.True(Lanternwick.Game.Scenes.Run.RunFlow.IsTutorialFinished(state));
+            Assert.True(Lanternwick.Game.Scenes.Menus.RunFlow.IsTutorialFinished(state));
         }
         else
         {

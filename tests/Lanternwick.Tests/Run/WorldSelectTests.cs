@@ -2,7 +2,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Tests.Run;
 
@@ -93,9 +93,10 @@ public sealed class WorldSelectTests : RunSceneTest
     [Fact]
     public void Starts_are_counted_and_only_the_first_would_open_the_intro()
     {
+        Assert.Equal(SceneNames.Intro, GameStartup.CountStartAndRoute(null));
         Assert.Equal(GameScenes.FirstScene, GameStartup.CountStartAndRoute(null));
         Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
         SessionManager.Reset();
-        Assert.Equal(2, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Equal(3, SessionManager.GetGameState().m_timesApplicationStarted);
     }
 }

@@ -8,7 +8,7 @@ using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Lanternwick.Sim.Bots;
 
 namespace Lanternwick.Sim.Runs;
@@ -65,6 +65,10 @@ public sealed class RunBot
         switch (scene.Name)
         {
             case SceneNames.Title: Tap(TitleScreen.StartButtonBounds.Center); break;
+            case SceneNames.Intro:
+                // The first start's intro is skipped with the back key, as a returning player would.
+                m_script.Idle(10);
+                return new InputFrame(default, false, Back: true);
             case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
             case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
             case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;

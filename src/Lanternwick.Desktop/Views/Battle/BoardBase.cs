@@ -80,6 +80,9 @@ public sealed class BoardBase
         m_ready = true;
     }
 
+    /// <summary>Whether every cell has one scale, so a picture of the slots at rest shows them as they are.</summary>
+    public static bool AtRest(GridManager grid) => RestScale(grid) != null;
+
     /// <summary>The one scale every cell has, or null while cells differ (some are animating).</summary>
     private static Vector2? RestScale(GridManager grid)
     {

@@ -21,17 +21,27 @@ public static class BoardPainter
 
     private static readonly BoardBase s_base = new(DrawBase);
 
-    public static void Draw(GridManager grid, WorldFrame frame)
+    /// <param name="baseInStill">Whether the rim and slots at rest are already in the still picture behind (they are then drawn only while the board shakes).</param>
+    public static void Draw(GridManager grid, WorldFrame frame, bool baseInStill = false)
     {
         var size = grid.GetGridSize();
         if (size.x <= 0 || size.y <= 0) return;
         var board = BoardBox(grid, frame);
-        if (!s_base.TryDraw(grid, board, frame)) DrawBase(board, grid, frame);
+        bool still = baseInStill && frame.Shake == Vector2.Zero && BoardBase.AtRest(grid);
+        if (!still && !s_base.TryDraw(grid, board, frame)) DrawBase(board, grid, frame);
         for (int x = 0; x < size.x; x++)
             for (int y = 0; y < size.y; y++)
                 if (grid.GetCellFromGrid(new IntVector2(x, y)) is { } cell && cell.GetState() != CellState.NORMAL) SlotState(cell, grid, frame);
         ColumnHighlights(grid, frame, board);
         BottomRowWarning(grid, frame, board);
+    }
+
+    /// <summary>The rim and slots at rest where the board lies unshaken, for the still picture behind the battle.</summary>
+    public static void DrawStill(GridManager grid, WorldFrame unshaken)
+    {
+        var size = grid.GetGridSize();
+        if (size.x <= 0 || size.y <= 0 || grid.gameObject.IsDestroyed) return;
+        DrawBase(BoardBox(grid, unshaken), grid, unshaken);
     }
 
     /// <summary>The rim and every slot at rest: what the board base paints once.</summary>

@@ -43,7 +43,7 @@ public static class HudButtonPainter
         if (sunk) box = Drawing.Inset(box with { Y = box.Y + 5 }, 3);
 
         float breathe = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealTime * 3f);
-        if (lit) HudIcons.Halo(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), box.Width * (0.78f + 0.1f * breathe), light, 0.28f + 0.12f * breathe);
+        if (lit) Glow(box, 8f + 4f * breathe, light, 0.2f + 0.1f * breathe);
         if (button.Pulse > 0f) HudIcons.Halo(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), box.Width * (1.1f - 0.3f * button.Pulse), light, 0.7f * button.Pulse);
 
         if (!sunk) Drawing.Panel(box with { Y = box.Y + 5 }, Radius, Drawing.WithAlpha(Color.Black, 0.4f));
@@ -105,6 +105,13 @@ public static class HudButtonPainter
             DrawCircleV(new Vector2(box.X + box.Width - 14, box.Y + 14 + i * 11), 4f, Drawing.WithAlpha(Palette.Lantern, lit ? 1f : 0.5f));
     }
 
+    /// <summary>Two soft rounded rims just outside a button.</summary>
+    private static void Glow(Rectangle box, float spread, Color colour, float strength)
+    {
+        Drawing.Panel(Drawing.Inset(box, -spread), Radius + spread, Drawing.WithAlpha(colour, strength * 0.5f));
+        Drawing.Panel(Drawing.Inset(box, -spread * 0.5f), Radius + spread * 0.5f, Drawing.WithAlpha(colour, strength * 0.6f));
+    }
+
     public static void DrawEndTurn(EndTurnButtonBehaviour endTurn)
     {
         if (endTurn.gameObject.IsDestroyed || !endTurn.gameObject.ActiveInHierarchy) return;
@@ -116,7 +123,8 @@ public static class HudButtonPainter
 
         float breathe = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealTime * 2.6f);
         var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
-        if (up) HudIcons.Halo(centre, box.Width * 0.62f, Palette.Lantern, 0.2f + 0.12f * breathe);
+        // A glow hugging the button: a wide disc would cost a large share of a frame's drawing.
+        if (up) Glow(box, 10f + 4f * breathe, Palette.Lantern, 0.16f + 0.1f * breathe);
         if (endTurn.Pulse > 0f) HudIcons.Halo(centre, box.Width * (0.8f - 0.2f * endTurn.Pulse), Palette.Lantern, 0.6f * endTurn.Pulse);
 
         Drawing.Panel(box with { Y = box.Y + 5 }, 30, Drawing.WithAlpha(Color.Black, 0.4f));

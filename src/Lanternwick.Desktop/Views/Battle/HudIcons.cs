@@ -93,7 +93,7 @@ public static class HudIcons
             return;
         }
         // The bosses are drawn well over a cell wide; their icon takes a smaller canvas to fit the chip.
-        TilePainter.DrawLook(visual, Canvas(centre + new Vector2(0, size * 0.08f), size * 0.42f, alpha));
+        TilePainter.TryDrawLook(visual, Canvas(centre + new Vector2(0, size * 0.08f), size * 0.42f, alpha));
     }
 
     public static void Crow(Vector2 centre, float size, float alpha = 1f)

@@ -13,8 +13,10 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// </summary>
 public static class StillLooks
 {
-    private const int CellPixels = 200;     // 100 local units a cell, painted at 1 px a unit with room around
-    private const int Columns = 5;
+    // 100 local units a cell, painted at 1 px a unit with room for the glows around: every
+    // pixel of the cell is drawn each frame, so the cell is no bigger than the looks need.
+    private const int CellPixels = 128;
+    private const int Columns = 6;
     private const int Rows = 5;
 
     private static readonly Dictionary<(string Visual, int Variant), int> s_slots = new();

@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Panels;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -86,6 +87,7 @@ public static class HudBuilder
         };
         configure?.Invoke(panel);
         template.AddComponent(panel);
+        template.AddComponent(new TransitionedPanelSoundPlayer { m_config = PanelSounds() });
         template.AddComponent(new AutoPausingPanelBehaviour());
         template.AddComponent(new AutoBackButtonBehaviour());
         var infoPanel = new AbilityInfoPanel();
@@ -112,6 +114,9 @@ public static class HudBuilder
         panelObject.SetActive(false);
         return pause;
     }
+    /// <summary>The soft swish and chime of a panel coming up and going away.</summary>
+    private static TransitionedPanelSoundConfig PanelSounds() =>
+        new() { m_transitionOn = AudioEvents.PanelOpen, m_transitionOff = AudioEvents.PanelClose };
 
     private static SceneObject GameOverPanelObject(Scene scene, SceneObject root, string name, bool win, string title, string line)
     {
@@ -122,6 +127,7 @@ public static class HudBuilder
             m_transitionConfig = new TransitionConfig { m_enablePositionTransition = false, m_enableAlphaTransition = true },
         };
         panelObject.AddComponent(panel);
+        panelObject.AddComponent(new TransitionedPanelSoundPlayer { m_config = PanelSounds() });
         panelObject.AddComponent(new AutoBackButtonBehaviour());
         panelObject.AddComponent(new GameOverPanel { m_win = win, m_titleKey = title, m_lineKey = line });
         panelObject.SetActive(false);

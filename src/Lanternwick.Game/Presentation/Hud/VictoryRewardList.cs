@@ -1,9 +1,11 @@
 using System.Collections;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -129,6 +131,7 @@ public sealed class VictoryRewardList
                 line.Alpha = m_skipFade || m_fadeInTime <= 0f ? 1f : MathF.Min(1f, line.Alpha + GameTime.DeltaTime / m_fadeInTime);
             }
             Pay(line, player);
+            AudioSystem.PostEvent(AudioEvents.TallyLine);
             if (m_pauseAfterPayment > 0f) yield return Wait.Seconds(m_pauseAfterPayment);
         }
         Finish();

@@ -91,7 +91,7 @@ public sealed partial class ConstellationNavigation
             // The tutorial's walk is over: its run ends and the real first run is chosen.
             Log.Info("Tutorial constellation completed");
             var state = SessionManager.GetGameState();
-            Scenes.Run.RunFlow.MarkTutorialFinished(state);
+            Scenes.Menus.RunFlow.MarkTutorialFinished(state);
             state.ResetRun();
             SessionManager.SaveAndLoadScene(m_characterSelectScene);
         }
@@ -123,7 +123,7 @@ public sealed partial class ConstellationNavigation
         var state = SessionManager.GetGameState();
         var config = state.CurrentRun?.m_currentConstellation?.m_constellationType;
         Log.Info("Run aborted");
-        if (config is { m_isTutorial: true }) Scenes.Run.RunFlow.MarkTutorialFinished(state);
+        if (config is { m_isTutorial: true }) Scenes.Menus.RunFlow.MarkTutorialFinished(state);
         state.ResetRun();
         CloseMenu();
         SessionManager.SaveAndLoadScene(config is { m_isTutorial: true } ? m_characterSelectScene : m_mainMenuScene);

@@ -5,7 +5,7 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>
 /// The main menu: play (continue the run, else the tutorial when it is not done, else a new
