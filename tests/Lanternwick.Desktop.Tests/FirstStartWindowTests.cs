@@ -1,5 +1,5 @@
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Desktop.Tests;
 

@@ -12,7 +12,7 @@ public sealed class WindowTests : IDisposable
     [RequiresFact(typeof(Display))]
     public void TheMainMenuAnswersThePointer()
     {
-        var start = Lanternwick.Game.Scenes.Run.MainMenuScreen.PlayButtonBounds;
+        var start = Lanternwick.Game.Scenes.Menus.MainMenuScreen.PlayButtonBounds;
         var (x, y) = ((int)start.Center.X, (int)start.Center.Y);
         string script = Path.Combine(m_folder, "input.txt");
         File.WriteAllText(script, $"""
@@ -24,6 +24,7 @@ public sealed class WindowTests : IDisposable
         string before = Path.Combine(m_folder, "shots", "a.png");
         string held = Path.Combine(m_folder, "shots", "b.png");
 
+        // Named, since the very first start of a data folder shows the language picker and the intro first.
         var run = DesktopProcess.RunWithWindow(
             "--data-dir", m_folder, "--fixed-dt", "--frames", "40", "--scene", "MainMenu",
             "--screenshot", $"5:{before}", "--screenshot", $"30:{held}", "--input", script);

@@ -26,5 +26,5 @@ public sealed class StartupView : IView
         Drawing.TextCenteredAt("…", VirtualScreen.Width / 2f, 700f, 64f, Drawing.WithAlpha(new Color(214, 200, 236, 255), pulse));
     }
 
-    private const string MainMenuScreenName = Lanternwick.Game.Scenes.Run.MainMenuScreen.GameName;
+    private const string MainMenuScreenName = Lanternwick.Game.Scenes.Menus.MainMenuScreen.GameName;
 }

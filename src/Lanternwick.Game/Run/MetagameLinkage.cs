@@ -44,7 +44,9 @@ public sealed class MetagameLinkage : Component
     {
         m_controller = controller;
         m_grid = grid;
-        var run = SessionManager.GetGameState().CurrentRun;
+        // A level asked for by name (a development shortcut) is played on its own, whatever the run holds.
+        bool asked = !string.IsNullOrWhiteSpace(Scenes.GameScenes.RequestedLevel);
+        var run = SessionManager.IsGameStateLoaded() && !asked ? SessionManager.GetGameState().CurrentRun : null;
         m_node = run?.m_playerState != null ? SessionManager.GetCurrentBattleInfo() : null;
         if (m_node?.m_levelType == null)
         {
@@ -72,13 +74,18 @@ public sealed class MetagameLinkage : Component
         if (run.m_playerState != null) player.InitialiseFromState(run.m_playerState);
     }
 
-    /// <summary>The level's own background, else one of its constellation's drawn from the node's seed.</summary>
+    /// <summary>
+    /// The level's own background, else one of its constellation's, picked from where the
+    /// generator stands without drawing from it: the battle's own draws stay those of the same
+    /// battle opened on its own, so a recording of one replays in the other.
+    /// </summary>
     public static string? ChooseBackground(LevelData level, ConstellationConfig? owningConstellation)
     {
         if (!string.IsNullOrEmpty(level.m_backgroundOverride)) return level.m_backgroundOverride;
         var choices = owningConstellation?.m_battleBackgrounds;
         if (choices == null || choices.Length == 0) return null;
-        return choices[GameRandom.Range(0, choices.Length)];
+        var picker = new XorShift128(unchecked((int)GameRandom.state.S0));
+        return choices[picker.Range(0, choices.Length)];
     }
 
     public void ListenToHud(HUDController hud)

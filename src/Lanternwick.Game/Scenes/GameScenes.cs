@@ -36,18 +36,18 @@ public static class GameScenes
     {
         SceneManager.Register(SceneNames.Startup, InitialSceneBehaviour.Build);
         // The title is the main menu's face; its old name still opens it.
-        SceneManager.Register(SceneNames.Title, Run.MainMenuScreen.Build);
+        SceneManager.Register(SceneNames.Title, Menus.MainMenuScreen.Build);
         SceneManager.Register(SceneNames.Battle, BattleScene.Build);
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
         SceneManager.Register(SceneNames.Leaderboards, LeaderboardsScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
+        SceneManager.Register(SceneNames.MainMenu, Menus.MainMenuScreen.Build);
+        SceneManager.Register(SceneNames.CharacterSelect, Menus.CharacterSelectScreen.Build);
+        SceneManager.Register(SceneNames.WorldSelect, Menus.WorldSelectScreen.Build);
         SceneManager.Register(SceneNames.Settings, SettingsScreen.Build);
         SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
         SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
-        SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
-        SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
-        SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
         MetaScenes.RegisterAll();
     }
 

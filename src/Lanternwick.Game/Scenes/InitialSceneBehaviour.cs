@@ -48,6 +48,8 @@ public sealed class InitialSceneBehaviour : Component
         var root = scene.CreateObject("Initial Scene");
         var startup = root.AddComponent<InitialSceneBehaviour>();
         startup.m_loginManager = SceneManager.Persistent.FindComponent<PlatformLoginManager>();
+        // A record that granted a character's rank to everyone is mended before anything reads it.
+        root.AddComponent<Game.Run.Unlocks.GlobalUnlockCleanup>();
 
         var panelObject = scene.CreateObject("Language Select", root);
         var panel = panelObject.AddComponent(new TransitionedPanel

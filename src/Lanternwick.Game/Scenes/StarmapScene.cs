@@ -72,8 +72,6 @@ public sealed class StarmapScene : Component
         // A map already played keeps the places the player has seen; a new one relaxes into them.
         if (fresh) generator.SetGraph(graph, true);
         navigation.SetStarGraph(graph, slowDisplay: true);
-        // Each constellation plays its own music while its map (and the battles in it) are open.
-        if (graph.m_constellationType?.m_musicEvent is { Length: > 0 } music) AudioSystem.PostEvent(music);
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 

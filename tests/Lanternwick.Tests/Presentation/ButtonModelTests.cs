@@ -5,7 +5,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Tests.Presentation;
 

@@ -138,4 +138,33 @@ public sealed class StarmapNavigationTests : RunSceneTest
         Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
         Assert.Same(graph, SceneManager.ActiveScene.FindComponent<StarmapScene>()!.Graph);
     }
+
+    [Theory]
+    [InlineData("lantern_meadow", SceneNames.WorldSelect)]
+    [InlineData("tutorial", SceneNames.CharacterSelect)]
+    public void Standing_on_the_last_star_completes_the_constellation_once_its_message_is_answered(string constellation, string next)
+    {
+        var map = StartRunOnMap(constellation: constellation);
+        var graph = map.Graph!;
+        var run = SessionManager.GetRunState()!;
+        graph.m_currentNode = graph.EndNode;
+        map.Navigation.CheckForEnd(run, graph);
+        var popup = map.Navigation.Popup!;
+        Assert.Equal(ConstellationNavigation.CompleteKey, popup.TitleKey);
+
+        map.Navigation.OnPopupButton(popup);
+        Frames(1);
+        Assert.Equal(next, SceneManager.ActiveScene!.Name);
+        var state = SessionManager.GetGameState();
+        if (constellation == "tutorial")
+        {
+            Assert.Null(state.CurrentRun);
+            Assert.True(Lanternwick.Game.Scenes.Menus.RunFlow.IsTutorialFinished(state));
+        }
+        else
+        {
+            Assert.Equal(new[] { constellation }, run.m_constellationsCompleted.Select(c => c.name));
+            Assert.Null(run.m_currentConstellation);
+        }
+    }
 }

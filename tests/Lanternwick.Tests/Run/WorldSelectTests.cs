@@ -2,7 +2,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Tests.Run;
 
@@ -28,6 +28,18 @@ public sealed class WorldSelectTests : RunSceneTest
         screen.Select(boss);
         Assert.Equal(open, screen.CanGo);
         Assert.Equal(open ? boss.m_constellation!.m_tagline : WorldSelectScreen.BossUnlockCriteria, screen.DescriptionKey);
+    }
+
+    [Fact]
+    public void The_boss_done_completes_the_run_and_its_panel_leads_back_to_the_main_menu()
+    {
+        var screen = OpenWorlds("lantern_meadow", "hedgerow", "heron_pond", WorldSelectScreen.BossConstellation);
+        Assert.True(screen.RunCompletePanel);
+        Assert.NotNull(screen.CompletedRun);
+        screen.HandleRunComplete();
+        Frames(1);
+        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
     }
 
     [Fact]

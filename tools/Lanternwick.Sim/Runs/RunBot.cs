@@ -8,7 +8,7 @@ using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Lanternwick.Sim.Bots;
 
 namespace Lanternwick.Sim.Runs;
@@ -34,6 +34,12 @@ public sealed class RunBot
         m_character = characterIndex;
     }
 
+    /// <summary>
+    /// The path a recording shows: the first star chosen is a battle and the next a pool of
+    /// healing when one is in reach.
+    /// </summary>
+    public bool DemoPath { get; init; }
+
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
@@ -48,7 +54,7 @@ public sealed class RunBot
             m_battle = null;
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
-            m_script.Idle(20);
+            m_script.Idle(40);
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -58,6 +64,10 @@ public sealed class RunBot
         }
         switch (scene.Name)
         {
+            case SceneNames.Intro:
+                // The first start's intro is skipped with the back key, as a returning player would.
+                m_script.Idle(10);
+                return new InputFrame(default, false, Back: true);
             case SceneNames.Title:
             case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
             case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
@@ -130,6 +140,11 @@ public sealed class RunBot
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
         var node = hurt && heal != null ? heal : choosable[m_choices.Range(0, choosable.Count)];
+        if (DemoPath)
+        {
+            bool firstStar = graph.m_currentNode == graph.StartNode;
+            node = firstStar ? choosable.FirstOrDefault(n => n.m_nodeTypeData is BattleNodeTypeData) ?? node : heal ?? node;
+        }
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
     }
 
@@ -139,6 +154,9 @@ public sealed class RunBot
         if (controller == null) return Idle();
         if (context.HudController?.ShownPanel is { } panel)
         {
+            // The panel is read before it is answered.
+            if (!panel.Button.Interactable) return Idle();
+            m_script.Idle(45);
             Tap(panel.Button.Bounds.Center);
             return m_script.Next();
         }

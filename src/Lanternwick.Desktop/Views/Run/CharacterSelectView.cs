@@ -4,7 +4,7 @@ using Lanternwick.Desktop.Views.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;
@@ -20,7 +20,7 @@ public sealed class CharacterSelectView : View<CharacterSelectScreen>
     protected override void Draw(CharacterSelectScreen model)
     {
         m_backdrop.Draw();
-        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", 70f);
+        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", 96f);
         ButtonPainter.DrawQuiet(model.BackButton);
         for (int i = 0; i < model.Cards.Count; i++) DrawCard(model.Cards[i], model.Characters[i], i == model.Selected);
         if (model.SelectedCharacter is { } character) DrawDetails(character);

@@ -2,7 +2,7 @@ using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Desktop.Views.Run;
 
@@ -28,9 +28,8 @@ public sealed class MainMenuView : View<MainMenuScreen>
         Drawing.TextCenteredAt(UiText.Get("UI/RUN_IN_PROGRESS"), cx, box.Y + 30f, 40f, RunScreenPainter.Heading);
         if (model.ResumableRun?.m_playerState is { } player)
         {
-            string line = UiText.Get(player.GetCharacter()?.m_characterName ?? "") + "  ·  " +
-                          TranslatedText.Format("UI/RUN_FLOWERS", player.GetCurrentHealth(), player.GetMaxHealth()) + "  ·  " +
-                          TranslatedText.Format("UI/RUN_STARS", player.GetStarsCollected());
+            string line = TranslatedText.Format("UI/RUN_SUMMARY", UiText.Get(player.GetCharacter()?.m_characterName ?? ""),
+                player.GetCurrentHealth(), player.GetMaxHealth(), player.GetStarsCollected());
             Drawing.TextCenteredAt(line, cx, box.Y + 90f, 30f, RunScreenPainter.Body);
         }
         ButtonPainter.Draw(model.ContinueButton);

@@ -3,7 +3,7 @@ using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views.Battle;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;
@@ -46,9 +46,7 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
         if (model.CompletedRun is { m_playerState: { } player } run)
         {
             Drawing.TextCenteredAt(UiText.Get(player.GetCharacter()?.m_characterName ?? ""), cx, box.Y + 110f, 34f, RunScreenPainter.Body);
-            string figures = TranslatedText.Format("UI/RUN_FLOWERS", player.GetCurrentHealth(), player.GetMaxHealth()) + "  ·  " +
-                             TranslatedText.Format("UI/RUN_STARS", player.GetTotalStarsCollected()) + "  ·  " +
-                             TranslatedText.Format("UI/RUN_POINTS", run.m_totalPoints);
+            string figures = TranslatedText.Format("UI/RUN_FIGURES", player.GetCurrentHealth(), player.GetMaxHealth(), player.GetTotalStarsCollected(), run.m_totalPoints);
             Drawing.TextCenteredAt(figures, cx, box.Y + 170f, 34f, RunScreenPainter.Body);
         }
         ButtonPainter.Draw(model.FinishButton);

@@ -24,12 +24,12 @@ public static class StarmapOverlayPainter
     /// <summary>Flowers left of the most the garden holds, and the stars in hand, bottom left.</summary>
     private static void DrawRunStats(PlayerState player)
     {
-        var box = new Rectangle(20, 1150, 420, 100);
-        Drawing.Panel(box, 24f, Drawing.WithAlpha(new Color(20, 18, 44, 255), 0.85f));
-        HudIcons.Flower(new Vector2(box.X + 50f, box.Y + 50f), 56f);
-        Drawing.TextOutlined(player.GetCurrentHealth() + "/" + player.GetMaxHealth(), new Vector2(box.X + 90f, box.Y + 28f), 44f, RunScreenPainter.Body);
-        HudIcons.Stat(StatType.Stars, new Vector2(box.X + 260f, box.Y + 50f), 56f);
-        Drawing.TextOutlined(player.GetStarsCollected().ToString(), new Vector2(box.X + 300f, box.Y + 28f), 44f, RunScreenPainter.Body);
+        var box = new Rectangle(20, 1186, 340, 76);
+        Drawing.Panel(box, 22f, Drawing.WithAlpha(new Color(20, 18, 44, 255), 0.85f));
+        HudIcons.Flower(new Vector2(box.X + 42f, box.Y + 38f), 46f);
+        Drawing.TextOutlined(player.GetCurrentHealth() + "/" + player.GetMaxHealth(), new Vector2(box.X + 76f, box.Y + 18f), 38f, RunScreenPainter.Body);
+        HudIcons.Stat(StatType.Stars, new Vector2(box.X + 214f, box.Y + 38f), 46f);
+        Drawing.TextOutlined(player.GetStarsCollected().ToString(), new Vector2(box.X + 248f, box.Y + 18f), 38f, RunScreenPainter.Body);
     }
 
     private static void DrawInfoPanel(NodeInfoPanel panel)

@@ -87,6 +87,15 @@ public sealed partial class ConstellationNavigation
             SessionManager.GetGameState().ResetRun();
             SessionManager.SaveAndLoadScene(m_mainMenuScene);
         }
+        else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { m_constellationType.m_isTutorial: true })
+        {
+            // The tutorial's walk is over: its run ends and the real first run is chosen.
+            Log.Info("Tutorial constellation completed");
+            var state = SessionManager.GetGameState();
+            Scenes.Menus.RunFlow.MarkTutorialFinished(state);
+            state.ResetRun();
+            SessionManager.SaveAndLoadScene(m_characterSelectScene);
+        }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { } graph)
         {
             if (graph.m_constellationType != null && !run.m_constellationsCompleted.Contains(graph.m_constellationType))
@@ -123,6 +132,7 @@ public sealed partial class ConstellationNavigation
         var state = SessionManager.GetGameState();
         var config = state.CurrentRun?.m_currentConstellation?.m_constellationType;
         Log.Info("Run aborted");
+        if (config is { m_isTutorial: true }) Scenes.Menus.RunFlow.MarkTutorialFinished(state);
         state.ResetRun();
         CloseMenu();
         SessionManager.SaveAndLoadScene(config is { m_isTutorial: true } ? m_characterSelectScene : m_mainMenuScene);

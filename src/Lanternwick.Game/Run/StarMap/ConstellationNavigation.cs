@@ -236,7 +236,11 @@ public sealed partial class ConstellationNavigation : Component
     }
 
     // A node's message is its own key: the sheet translates it, and it shows as written where it has no row.
-    private void OnStarmapEvent(string text) => Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", true));
+    private void OnStarmapEvent(string text)
+    {
+        Log.Info("Star map event: " + text);
+        Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", true));
+    }
 
     private void Enqueue(StarmapPopup popup)
     {

@@ -49,17 +49,22 @@ public class BattleLevelChoiceTests
     {
         var locked = Level("locked_near", 6, 7);
         var config = Config(Level("early", 1, 3), locked, Level("late", 9, 12));
-        var before = BattleNodeType.UsesLockedEnemies;
+        // The nearest level's pest starts locked and nobody has unlocked it.
+        var pest = new SceneObject("weevil").AddComponent<Tile>();
+        locked.m_enemyData.Add(new StartingTileData { m_tileTemplate = pest });
+        var configBefore = UnlockableConfig.Current;
         try
         {
-            BattleNodeType.UsesLockedEnemies = level => level == locked;
+            UnlockableConfig.Current = new UnlockableConfig { m_allUnlockables = new[] { new UnlockableReference(pest) } };
+            SessionManager.OverrideGameState(new GameState());
             using var log = new CaptureLogSink();
             Assert.Equal("late", Choose(new BattleNodeType(), config, 13, EmptyGraph()).m_levelType?.name);
             Assert.Equal("early", Choose(new BattleNodeType(), config, 5, EmptyGraph()).m_levelType?.name);
         }
         finally
         {
-            BattleNodeType.UsesLockedEnemies = before;
+            UnlockableConfig.Current = configBefore;
+            SessionManager.Reset();
         }
 
         Assert.Equal(4, config.FirstUncoveredRunPosition());

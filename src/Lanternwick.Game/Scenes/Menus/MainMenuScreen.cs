@@ -6,7 +6,7 @@ using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>
 /// The main menu, and the game's face: its name over the night garden, then play (continue the

@@ -4,12 +4,12 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>Character selection: one card per unlocked character; choosing one starts the run and opens world selection.</summary>
 public sealed class CharacterSelectScreen : Component
 {
-    public const float CardTop = 170f;
+    public const float CardTop = 186f;
     public const float CardSize = 124f;
 
     public List<CharacterData> Characters { get; } = new();

@@ -4,7 +4,7 @@ using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Tutorial;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>The run's ways between screens that more than one screen takes.</summary>
 public static class RunFlow

@@ -6,7 +6,7 @@ using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>One constellation the run may go to next.</summary>
 public sealed class WorldSelectOption
