@@ -50,6 +50,8 @@ public sealed class StarmapScene : Component
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
         var navigation = screen.Navigation = scene.CreateObject("Navigation").AddComponent<ConstellationNavigation>();
         navigation.ScreenPositionOf = ScreenPositionOf;
+        navigation.OpenRunEnd = Menus.RunFlow.OpenRunEnd;
+        navigation.EventPanel = scene.CreateObject("Random Event").AddComponent<Lanternwick.Game.Run.Events.RandomEventPanelBehaviour>();
         var db = context.Content;
         if (db == null)
         {

@@ -128,7 +128,9 @@ public sealed class BattleLinkageTests : RunSceneTest
         Assert.Equal(ConstellationNavigation.GameOverKey, map.Navigation.Popup?.TitleKey);
 
         map.Navigation.OnPopupButton(map.Navigation.Popup!);
-        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Frames(1);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.HealthDepleted, MetaScenes.RequestedRunEnd);
     }
 
     [Fact]

@@ -31,15 +31,15 @@ public sealed class WorldSelectTests : RunSceneTest
     }
 
     [Fact]
-    public void The_boss_done_completes_the_run_and_its_panel_leads_back_to_the_main_menu()
+    public void The_boss_done_completes_the_run_and_its_panel_leads_to_the_run_s_tally()
     {
         var screen = OpenWorlds("lantern_meadow", "hedgerow", "heron_pond", WorldSelectScreen.BossConstellation);
         Assert.True(screen.RunCompletePanel);
         Assert.NotNull(screen.CompletedRun);
         screen.HandleRunComplete();
         Frames(1);
-        Assert.Null(SessionManager.GetGameState().CurrentRun);
-        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.RunCompleted, MetaScenes.RequestedRunEnd);
     }
 
     [Fact]

@@ -74,6 +74,11 @@ public sealed class RunBot
             case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;
             case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
             case SceneNames.Battle: return NextBattleInput((BattleContext)context);
+            // The shops are only passed through: the bot keeps its stars.
+            case MetaScenes.GardenShed: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.GardenShedManager>()?.LeaveButton); break;
+            case MetaScenes.HallOfStars: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.AbilityUpgradePanelBehaviour>()?.LeaveButton); break;
+            case MetaScenes.RunEnd: TapIfThere(context.Get<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()?.ConfirmButton); break;
+            case MetaScenes.Unlocks: TapIfThere(context.Get<Lanternwick.Game.Run.Unlocks.UnlockedContentPanel>()?.CloseButton); break;
             default: m_script.Idle(1); break;
         }
         return m_script.Next();
@@ -114,6 +119,14 @@ public sealed class RunBot
     private void PlanMap(StarmapScene map)
     {
         var navigation = map.Navigation;
+        if (navigation.EventPanel is { IsOpen: true } events)
+        {
+            var choices = events.ChoiceButtons;
+            if (events.CurrentStage == Lanternwick.Game.Run.Events.RandomEventPanelBehaviour.Stage.Choices && choices.Count > 0)
+                Tap(choices[m_choices.Range(0, choices.Count)].Bounds.Center);
+            else Tap(events.AcceptButton.Bounds.Center);
+            return;
+        }
         if (navigation.Popup is { } popup)
         {
             Tap(popup.Button.Bounds.Center);
@@ -166,6 +179,12 @@ public sealed class RunBot
             m_battleBot = new BattleBot(new HudButtonLocator());
         }
         return m_battleBot!.NextInput(controller);
+    }
+
+    private void TapIfThere(ButtonModel? button)
+    {
+        if (button is { Interactable: true }) Tap(button.Bounds.Center);
+        else m_script.Idle(5);
     }
 
     private InputFrame Idle()

@@ -12,6 +12,8 @@ public sealed partial class ConstellationNavigation
 {
     protected override void Update()
     {
+        // The event's panel answers its own buttons.
+        if (EventPanel is { IsOpen: true }) return;
         if (Popup is { } popup)
         {
             popup.Button.Update();
@@ -84,8 +86,7 @@ public sealed partial class ConstellationNavigation
         if (popup.TitleKey == GameOverKey)
         {
             Log.Info("The garden has wilted; the run is over");
-            SessionManager.GetGameState().ResetRun();
-            SessionManager.SaveAndLoadScene(m_mainMenuScene);
+            EndRun(RunEndingReason.HealthDepleted);
         }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { m_constellationType.m_isTutorial: true })
         {
@@ -132,9 +133,25 @@ public sealed partial class ConstellationNavigation
         var state = SessionManager.GetGameState();
         var config = state.CurrentRun?.m_currentConstellation?.m_constellationType;
         Log.Info("Run aborted");
-        if (config is { m_isTutorial: true }) Scenes.Menus.RunFlow.MarkTutorialFinished(state);
-        state.ResetRun();
         CloseMenu();
-        SessionManager.SaveAndLoadScene(config is { m_isTutorial: true } ? m_characterSelectScene : m_mainMenuScene);
+        if (config is not { m_isTutorial: true })
+        {
+            EndRun(RunEndingReason.RunAborted);
+            return;
+        }
+        Scenes.Menus.RunFlow.MarkTutorialFinished(state);
+        state.ResetRun();
+        SessionManager.SaveAndLoadScene(m_characterSelectScene);
+    }
+
+    private void EndRun(RunEndingReason reason)
+    {
+        if (OpenRunEnd != null)
+        {
+            OpenRunEnd(reason);
+            return;
+        }
+        SessionManager.GetGameState().ResetRun();
+        SessionManager.SaveAndLoadScene(m_mainMenuScene);
     }
 }

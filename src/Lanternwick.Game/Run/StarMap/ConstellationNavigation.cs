@@ -17,7 +17,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// linked forward from where they stand, shows what a battle holds before committing, runs
 /// the node's action and, once it is over, ticks the node and moves the player onto it.
 /// </summary>
-public sealed partial class ConstellationNavigation : Component
+public sealed partial class ConstellationNavigation : Component, Events.IEventNodeNavigation
 {
     public const string GameOverKey = "UI/GAME_OVER";
     public const string GameOverTextKey = "UI/GAME_OVER/TEXT";
@@ -44,7 +44,13 @@ public sealed partial class ConstellationNavigation : Component
     public string m_characterSelectScene = "CharacterSelect";
     public string m_worldSelectScene = "WorldSelect";
 
+    /// <summary>Opens the run's end (its tally) for the reason; none drops the run and goes to the main menu.</summary>
+    public Action<RunEndingReason>? OpenRunEnd { get; set; }
+
     public NodeInfoPanel InfoPanel { get; } = new();
+
+    /// <summary>Where a random event's story and choices are told; it completes the node when it closes.</summary>
+    public Events.RandomEventPanelBehaviour? EventPanel { get; set; }
 
     public InRunMenu Menu { get; } = new();
 
@@ -192,6 +198,12 @@ public sealed partial class ConstellationNavigation : Component
         GameRandom.InitState(data?.GetRandomSeed() ?? 0);
         var response = data?.DoNodeAction(State);
         InfoPanel.HideNodeInfo();
+        // A random event is told over the map; the node completes when its panel closes.
+        if (data is RandomEventNodeTypeData && EventPanel != null && Events.RandomEventManager.Instance.DrawEvent() is { } randomEvent)
+        {
+            EventPanel.SetupRandomEvent(randomEvent, this);
+            return;
+        }
         if (response == null)
         {
             OnNodeInProgressCompleted();

@@ -123,12 +123,10 @@ public sealed class WorldSelectScreen : Component
 
     public bool IsRunComplete() => Options.Any(o => o.m_isBoss && o.Done);
 
-    /// <summary>The completed run is over: it is dropped and the player is back at the main menu.</summary>
+    /// <summary>The completed run is over: its tally follows, and then the main menu.</summary>
     public void HandleRunComplete()
     {
-        var state = SessionManager.GetGameState();
-        state.ResetRun();
-        SessionManager.SaveAndLoadScene(SceneNames.MainMenu);
+        RunFlow.OpenRunEnd(RunEndingReason.RunCompleted);
     }
 
     public void Select(WorldSelectOption option) => Selected = option;
