@@ -53,6 +53,8 @@ public sealed class LaunchOptionsTests
     [InlineData("--screenshot 5:", "--screenshot needs FRAME:PATH")]
     [InlineData("--window-size 900", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--window-size 50x50", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 100000x100000", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 540x16385", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--level ", "--level needs a level name")]
     [InlineData("--server ftp://example.org", "--server needs an http:// or https:// address")]
     [InlineData("--server example.org", "--server needs an http:// or https:// address")]
