@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Input;
@@ -66,7 +67,7 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            var e = ParseEvent(words) ?? throw new FormatException($"Input script line {n + 1}: cannot read '{line.Trim()}'.");
+            var e = ParseEvent(words) ?? throw new FormatException($"Input script line {n + 1}: cannot read '{Quoted.Excerpt(line.Trim())}'.");
             if (e.Frame < previousFrame)
                 throw new FormatException($"Input script line {n + 1}: frame {e.Frame} comes before frame {previousFrame}.");
             previousFrame = e.Frame;

@@ -34,6 +34,18 @@ public sealed class InputScriptTests
         Assert.Contains(expected, error.Message);
     }
 
+    // The message goes to a terminal: the file's escape codes must not reach it, nor a line of megabytes.
+    [Theory]
+    [InlineData("1 \u001b[31mred\u0007 2")]
+    [InlineData("#! recording 1\n#! \u001b]0;title\u0007\n")]
+    [InlineData("1 move 1 ", 100_000)]
+    public void AnUnreadableLineIsQuotedWithoutItsControlCharacters(string text, int padding = 0)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text + new string('9', padding)));
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 200, error.Message);
+    }
+
     [Fact]
     public void ARecordingsHeaderIsReadBackAndItsEventsPlayAsIfItWereNotThere()
     {
