@@ -68,6 +68,22 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal(80, page.LocalPlayer!.Score);
     }
 
+    [Theory]
+    [InlineData("{\"AllTime\":[null,{\"Value\":7,\"Date\":\"2026-01-01T00:00:00Z\"}]}", 1)]
+    [InlineData("{\"AllTime\":null,\"Daily\":null,\"Achievements\":null}", 0)]
+    [InlineData("{\"Daily\":{\"20000\":null}}", 0)]
+    [InlineData("null", 0)]
+    public async Task A_scores_file_with_nulls_where_lists_or_scores_belong_reads_as_what_is_left(string json, int allTime)
+    {
+        File.WriteAllText(Path.Combine(m_folder, LocalGamesService.FileName), json);
+        var service = new LocalGamesService(m_folder);
+
+        Assert.Equal(allTime, (await service.GetBoardPageAsync(LeaderboardType.AllTime, 0, 0, 10))!.Entries.Count);
+        Assert.Empty((await service.GetBoardPageAsync(LeaderboardType.DailyComet, 20000, 0, 10))!.Entries);
+        Assert.Empty(service.UnlockedAchievements());
+        Assert.Equal(ScoreOutcome.Recorded, await service.SubmitScoreAsync(LeaderboardType.DailyComet, 5, 20000));
+    }
+
     [Fact]
     public void A_score_from_before_the_challenge_day_began_does_not_count_as_today()
     {
