@@ -84,6 +84,22 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal(ScoreOutcome.Recorded, await service.SubmitScoreAsync(LeaderboardType.DailyComet, 5, 20000));
     }
 
+    [Theory]
+    [InlineData("[{\"Server\":\"http://a\",\"PlayerId\":\"p1\",\"Secret\":\"s1\"}", true)] // cut short
+    [InlineData("[null,{\"Server\":null},{\"Server\":\"http://a\",\"PlayerId\":\"p1\",\"Secret\":\"s1\"}]", false)]
+    public void A_damaged_accounts_file_is_kept_before_a_new_account_is_written(string json, bool unreadable)
+    {
+        string path = Path.Combine(m_folder, GamesServiceAccounts.FileName);
+        File.WriteAllText(path, json);
+
+        var made = new GamesServiceAccounts(m_folder).ForServer("http://b");
+
+        Assert.Equal("http://b", made.Server);
+        Assert.Equal(unreadable, File.Exists(path + ".damaged"));
+        if (unreadable) Assert.Equal(json, File.ReadAllText(path + ".damaged"));
+        else Assert.Equal("s1", new GamesServiceAccounts(m_folder).ForServer("http://a").Secret);
+    }
+
     [Fact]
     public void A_score_from_before_the_challenge_day_began_does_not_count_as_today()
     {

@@ -117,8 +117,7 @@ public sealed class LocalGamesService : IGamesService
         {
             // Set the damaged file aside rather than overwrite it with an empty board.
             Log.Error($"Could not read the local scores in {m_path}: {ex.Message}");
-            try { File.Copy(m_path, m_path + ".damaged", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            DamagedFile.KeepCopy(m_path);
         }
         return m_store;
     }
