@@ -44,6 +44,23 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_reach_the_disk_says_so_and_leaves_the_backup_as_it_was()
+    {
+        SessionManager.GetGameState().m_timesApplicationStarted = 1;
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        SessionManager.GetGameState().m_timesApplicationStarted = 2;
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        File.Delete(PathOf("GameState"));
+        Directory.CreateDirectory(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not write ", StringComparison.Ordinal));
+        Assert.Equal(1, SaveGameSystem.LoadFromFile<GameState>("GameState_backup")!.m_timesApplicationStarted);
+        Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
+    }
+
+    [Fact]
     public void The_guarded_write_keeps_the_new_content_in_temp_and_writes_nothing_when_encoding_fails()
     {
         SaveGameSystem.SaveObjectToFile("Other", StateStarted(1));
