@@ -21,8 +21,14 @@ public static class SaveSoakCommand
         }
         // Why a save did not reach the disk is only said in the log.
         Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var folder = DataFolder.Prepare(options.DataDir);
+        if (!folder.IsUsable)
+        {
+            Console.Error.WriteLine("save-soak: " + folder.Message);
+            return 2;
+        }
         HeadlessBattle.Boot();
-        SaveGameSystem.SetSavegameFolder(DataFolder.Resolve(options.DataDir));
+        SaveGameSystem.SetSavegameFolder(folder.Folder);
         SaveGameSystem.SetProjectCatalogue(SaveSample.Catalogue);
         var sample = SaveSample.FullGameState();
         var state = SessionManager.GetGameState();

@@ -44,6 +44,16 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void Save_soak_refuses_a_data_folder_that_is_a_file_with_exit_code_2()
+    {
+        Directory.CreateDirectory(m_folder);
+        string file = Path.Combine(m_folder, "a-file");
+        File.WriteAllText(file, "");
+        var options = Lanternwick.Sim.SimOptions.Parse(["save-soak", "--data-dir", file, "--count", "1"], out _)!;
+        Assert.Equal(2, Lanternwick.Sim.Saves.SaveSoakCommand.Run(options));
+    }
+
+    [Fact]
     public void A_save_that_cannot_reach_the_disk_says_so_and_leaves_the_backup_as_it_was()
     {
         SessionManager.GetGameState().m_timesApplicationStarted = 1;
