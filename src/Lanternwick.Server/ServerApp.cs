@@ -19,8 +19,14 @@ public static class ServerApp
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         configure?.Invoke(builder);
 
-        var settings = builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
-        string dataDir = settings.ResolveDataDir();
+        var settings = ServerStartupException.During(ServerStartupException.BadConfiguration, "The settings cannot be read",
+            () => builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings());
+        string dataDir = ServerStartupException.During(ServerStartupException.DataFolderUnusable, "The data folder cannot be used",
+            settings.ResolveDataDir);
+        var dialect = ServerStartupException.During(ServerStartupException.BadConfiguration, "GamesService:Postgres cannot be used",
+            () => CreateDialect(settings, dataDir));
+        var proxies = ServerStartupException.During(ServerStartupException.BadConfiguration, "GamesService:TrustedProxies cannot be used",
+            () => TrustedProxies(settings));
 
         builder.Logging.ClearProviders();
         if (builder.Configuration.GetValue("GamesService:PlainLogs", false)) builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
@@ -31,7 +37,7 @@ public static class ServerApp
         builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IGameStore>(_ => new SqlGameStore(CreateDialect(settings, dataDir)));
+        builder.Services.AddSingleton<IGameStore>(_ => new SqlGameStore(dialect));
         builder.Services.AddSingleton(sp => new TokenService(
             SigningKeyStore.Resolve(settings.SigningKey, dataDir, sp.GetRequiredService<ILoggerFactory>().CreateLogger("SigningKey")),
             TimeSpan.FromMinutes(Math.Clamp(settings.TokenLifetimeMinutes, 1, 24 * 60)), sp.GetRequiredService<TimeProvider>()));
@@ -39,12 +45,14 @@ public static class ServerApp
 
         var app = builder.Build();
         var store = app.Services.GetRequiredService<IGameStore>();
-        store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult();
-        app.Services.GetRequiredService<TokenService>();
+        ServerStartupException.During(ServerStartupException.DatabaseUnavailable, $"The {store.Kind} database cannot be opened",
+            () => { store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult(); return true; });
+        ServerStartupException.During(ServerStartupException.BadConfiguration, "The token signing key cannot be used",
+            () => app.Services.GetRequiredService<TokenService>());
         app.Logger.LogInformation("Games service storing in {Storage}; data folder {DataDir}", store.Kind, dataDir);
 
         app.UseExceptionHandler(errors => errors.Run(WriteFailure));
-        if (TrustedProxies(settings) is { } forwarded) app.UseForwardedHeaders(forwarded);
+        if (proxies is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Use(async (context, next) =>
         {
             if (!context.Request.Path.StartsWithSegments("/v1/save") && context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
