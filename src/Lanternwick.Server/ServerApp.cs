@@ -17,6 +17,9 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        if (builder.Configuration.GetValue("GamesService:PlainLogs", false)) builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        else builder.Logging.AddJsonConsole(o => o.UseUtcTimestamp = true);
         configure?.Invoke(builder);
 
         var settings = ServerStartupException.During(ServerStartupException.BadConfiguration, "The settings cannot be read",
@@ -27,10 +30,6 @@ public static class ServerApp
             () => CreateDialect(settings, dataDir));
         var proxies = ServerStartupException.During(ServerStartupException.BadConfiguration, "GamesService:TrustedProxies cannot be used",
             () => TrustedProxies(settings));
-
-        builder.Logging.ClearProviders();
-        if (builder.Configuration.GetValue("GamesService:PlainLogs", false)) builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        else builder.Logging.AddJsonConsole(o => o.UseUtcTimestamp = true);
 
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxSaveBytes + 4096);
         builder.Services.Configure<JsonOptions>(o => o.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
@@ -51,7 +50,13 @@ public static class ServerApp
             () => app.Services.GetRequiredService<TokenService>());
         app.Logger.LogInformation("Games service storing in {Storage}; data folder {DataDir}", store.Kind, dataDir);
 
-        app.UseExceptionHandler(errors => errors.Run(WriteFailure));
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            ExceptionHandler = WriteFailure,
+            // A request that cannot be read is the sender's fault and is answered as such; logged
+            // as an error with its stack, anyone could fill the log with them.
+            SuppressDiagnosticsCallback = failure => failure.Exception is BadHttpRequestException,
+        });
         if (proxies is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Use(async (context, next) =>
         {

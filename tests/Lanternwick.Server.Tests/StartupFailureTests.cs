@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Microsoft.Extensions.Logging;
 
 namespace Lanternwick.Server.Tests;
 
@@ -49,5 +50,40 @@ public sealed class StartupFailureTests : IDisposable
             "--Logging:LogLevel:Default=None"]);
 
         Assert.Equal(ServerStartupException.CannotListen, exit);
+    }
+}
+
+/// <summary>What the service writes to its log while it answers requests it cannot read.</summary>
+public sealed class RequestLogTests
+{
+    private sealed class Capture : ILoggerProvider, ILogger
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel Level, string Message)> Entries = new();
+        public ILogger CreateLogger(string categoryName) => this;
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(LogLevel logLevel) => true;
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            Entries.Enqueue((logLevel, formatter(state, exception)));
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public async Task A_request_that_cannot_be_read_is_answered_400_without_an_error_in_the_log()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "lw-server-log-" + Guid.NewGuid().ToString("N"));
+        var capture = new Capture();
+        await using var app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--GamesService:DataDir=" + folder],
+            builder => builder.Logging.AddProvider(capture));
+        await app.StartAsync();
+        using var http = new HttpClient { BaseAddress = new Uri(app.Urls.First()) };
+
+        using var response = await http.PostAsync("v1/signin", new StringContent("{not json", System.Text.Encoding.UTF8, "application/json"));
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains("bad_request", await response.Content.ReadAsStringAsync());
+        Assert.DoesNotContain(capture.Entries, e => e.Level >= LogLevel.Error);
+        await app.StopAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
     }
 }
