@@ -127,7 +127,7 @@ public sealed class LaunchOptions
                 return null;
             case "--server":
                 if (value != GamesServiceSetup.LocalOnly && GamesServiceSetup.ParseServer(value) == null)
-                    return $"Option --server needs an http:// or https:// address (or \"local\"), not '{value}'.";
+                    return $"Option --server needs an http:// or https:// address without a user name or password (or \"local\"), not '{value}'.";
                 Server = value;
                 return null;
             case "--level":

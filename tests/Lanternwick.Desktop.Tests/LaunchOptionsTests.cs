@@ -58,6 +58,7 @@ public sealed class LaunchOptionsTests
     [InlineData("--level ", "--level needs a level name")]
     [InlineData("--server ftp://example.org", "--server needs an http:// or https:// address")]
     [InlineData("--server example.org", "--server needs an http:// or https:// address")]
+    [InlineData("--server http://hazel:secret@example.org", "without a user name or password")]
     [InlineData("--constellation ", "--constellation needs a constellation name")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
     [InlineData("play", "Unexpected argument 'play'")]
