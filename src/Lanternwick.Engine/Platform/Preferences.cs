@@ -73,12 +73,20 @@ public sealed class Preferences
         if (m_path == null || !File.Exists(m_path)) return;
         try
         {
+            int unreadable = 0;
             foreach (var line in File.ReadAllLines(m_path))
             {
                 var parts = line.Split('\t');
-                if (parts.Length != 3 || parts[0].Length != 1 || !"ifs".Contains(parts[0][0])) continue;
+                if (parts.Length != 3 || parts[0].Length != 1 || !"ifs".Contains(parts[0][0]))
+                {
+                    if (line.Trim().Length > 0) unreadable++;
+                    continue;
+                }
                 m_entries[Unescape(parts[1])] = (parts[0][0], Unescape(parts[2]));
             }
+            // A line edited by hand (spaces for tabs, say) is lost at the next save: say so now.
+            if (unreadable > 0)
+                Log.Warning($"Preferences {m_path}: {unreadable} line(s) are not KIND<TAB>KEY<TAB>VALUE and are left out");
         }
         catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
