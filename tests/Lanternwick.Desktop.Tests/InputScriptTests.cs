@@ -47,6 +47,26 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void AFileIsReadWithItsByteOrderMarkAndRefusedWhenItWouldNotFitInMemory()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "lw-input-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(path, "10 down 1 2\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            Assert.Single(InputScript.Load(path).Events);
+
+            // Stands for /dev/zero or a file of gigabytes, which would take all memory before failing.
+            using (var big = File.Create(path)) big.SetLength(InputScript.MaxFileBytes + 1);
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+            Assert.Contains("too large", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void ARecordingsHeaderIsReadBackAndItsEventsPlayAsIfItWereNotThere()
     {
         var header = new RecordingHeader(RecordingHeader.CurrentVersion, -17, "meadow_first_light", null, "3f9a0c21");
