@@ -39,17 +39,19 @@ public sealed partial class HttpGamesService
                 return SignInResult.Failed($"{(int)response.StatusCode} {error?.Message ?? response.ReasonPhrase}");
             }
             var answer = await ReadJson<SignInDto>(response, ct);
-            if (answer == null) return SignInResult.Failed("the server's answer could not be read");
+            // Without a token and an id the game is no more signed in than before.
+            if (answer == null || string.IsNullOrEmpty(answer.Token) || string.IsNullOrEmpty(answer.PlayerId))
+                return SignInResult.Failed("the server's answer could not be read");
             if (answer.Created)
             {
                 account.PlayerId = answer.PlayerId;
                 m_accounts.Remember(account);
             }
-            PlayerName = answer.Name;
+            PlayerName = answer.Name ?? "";
             m_playerId = answer.PlayerId;
             m_tokenExpires = answer.ExpiresAt;
             m_token = answer.Token;
-            return new SignInResult(true, answer.PlayerId, answer.Name, "");
+            return new SignInResult(true, answer.PlayerId, PlayerName, "");
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -88,7 +88,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         var page = await ReadJson<BoardDto>(response, ct);
         if (page == null) return null;
         return new LeaderboardPage(board, page.Day, page.Total, page.Offset,
-            page.Entries.Select(ToEntry).ToList(), page.Me == null ? null : ToEntry(page.Me));
+            (page.Entries ?? new()).Where(e => e != null).Select(ToEntry).ToList(), page.Me == null ? null : ToEntry(page.Me));
     }
 
     public async Task<bool> UnlockAchievementAsync(string achievementId, CancellationToken ct = default)
@@ -164,7 +164,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         return clean.Length == 0 ? null : clean;
     }
 
-    private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name, e.Score, e.SubmittedAt, e.IsMe);
+    private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name ?? "", e.Score, e.SubmittedAt, e.IsMe);
 
     private static TimeSpan PlaytimeOf(HttpResponseMessage response) =>
         response.Headers.TryGetValues(PlaytimeHeader, out var values) &&
