@@ -13,10 +13,10 @@ public sealed class OddServerAnswerTests : IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    private sealed class Answering(Func<HttpRequestMessage, string> body) : HttpMessageHandler
+    private sealed class Answering(Func<HttpRequestMessage, string> body, HttpStatusCode status = HttpStatusCode.OK) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
-            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(body(request), Encoding.UTF8, "application/json") });
+            Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(body(request), Encoding.UTF8, "application/json") });
     }
 
     private const string GoodSignIn = """{"playerId":"p1","name":null,"token":"t","expiresAt":"2999-01-01T00:00:00Z","created":true}""";
@@ -47,5 +47,26 @@ public sealed class OddServerAnswerTests : IDisposable
 
         Assert.Equal(entries, read!.Entries.Count);
         Assert.All(read.Entries, e => Assert.NotNull(e.Name));
+    }
+
+    [Fact]
+    public async Task An_answer_too_large_for_any_save_is_not_read_into_memory()
+    {
+        string huge = "{\"playerId\":\"p1\",\"token\":\"" + new string('x', HttpGamesService.MaxAnswerBytes) + "\"}";
+        using var service = new HttpGamesService(new Uri("http://127.0.0.1:9"), m_folder, handler: new Answering(_ => huge));
+
+        Assert.False((await service.SignInAsync()).Success);
+    }
+
+    [Fact]
+    public async Task A_refusal_reaches_the_log_without_its_control_characters()
+    {
+        using var service = new HttpGamesService(new Uri("http://127.0.0.1:9"), m_folder,
+            handler: new Answering(_ => "{\"error\":\"x\",\"message\":\"\\u001b]0;owned\\u0007\"}", HttpStatusCode.Forbidden));
+
+        var result = await service.SignInAsync();
+
+        Assert.False(result.Success);
+        Assert.DoesNotContain(result.Error, char.IsControl);
     }
 }

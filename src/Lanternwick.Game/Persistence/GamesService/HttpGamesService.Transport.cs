@@ -36,7 +36,7 @@ public sealed partial class HttpGamesService
             {
                 var error = await ReadJson<ErrorDto>(response, ct);
                 m_token = null;
-                return SignInResult.Failed($"{(int)response.StatusCode} {error?.Message ?? response.ReasonPhrase}");
+                return SignInResult.Failed($"{(int)response.StatusCode} {Quoted.Excerpt(error?.Message ?? response.ReasonPhrase ?? "", 200)}");
             }
             var answer = await ReadJson<SignInDto>(response, ct);
             // Without a token and an id the game is no more signed in than before.
@@ -111,7 +111,7 @@ public sealed partial class HttpGamesService
     private static async Task<T> Refusal<T>(HttpResponseMessage response, T answer, CancellationToken ct)
     {
         var error = await ReadJson<ErrorDto>(response, ct);
-        Log.Warning($"The games service refused a request: {(int)response.StatusCode} {error?.Error} {error?.Message}");
+        Log.Warning($"The games service refused a request: {(int)response.StatusCode} {Quoted.Excerpt(error?.Error ?? "", 40)} {Quoted.Excerpt(error?.Message ?? "", 200)}");
         return answer;
     }
 }

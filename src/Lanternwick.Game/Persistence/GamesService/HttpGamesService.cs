@@ -36,10 +36,14 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         m_http = handler == null ? new HttpClient() : new HttpClient(handler);
         m_http.BaseAddress = new Uri(m_server + "/");
         m_http.Timeout = RequestTimeout;
+        // The largest answer is a cloud save; anything far larger is not from our service and would only fill memory.
+        m_http.MaxResponseContentBufferSize = MaxAnswerBytes;
         m_accounts = new GamesServiceAccounts(dataFolder);
         if (server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback)
             Log.Warning($"The games service at {m_server} is reached without encryption; use https for a server on another machine");
     }
+
+    public const int MaxAnswerBytes = 32 * 1024 * 1024;
 
     public string Description => m_server;
 
