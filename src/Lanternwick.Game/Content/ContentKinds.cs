@@ -36,6 +36,10 @@ public static class ContentKinds
         typeof(StarmapNodeType),
         typeof(ConstellationConfig),
         typeof(ConstellationLayout),
+        typeof(UnlockGroup),
+        typeof(Run.Unlocks.UnlockGroupChain),
+        typeof(Run.Unlocks.UnlockableConfig),
+        typeof(Persistence.Platform.AchievementObject),
     };
 
     /// <summary>Behaviours a tile asset may carry after its tile.</summary>
@@ -54,6 +58,10 @@ public static class ContentKinds
         typeof(StandaloneRewards),
         typeof(PlayerTurnState),
         typeof(ConstellationGenerator),
+        typeof(Run.Shops.GardenShedManager),
+        typeof(Run.Shops.AbilityUpgradePanelBehaviour),
+        typeof(Run.Scoring.RunCompletePanelBehaviour),
+        typeof(Run.Scoring.DailyCometManager),
     };
 
     private static readonly object s_lock = new();
