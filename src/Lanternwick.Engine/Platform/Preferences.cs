@@ -38,9 +38,11 @@ public sealed class Preferences
         m_entries.TryGetValue(key, out var e) && e.Kind == 'i' &&
         int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
+    // "NaN", "Infinity" and "1e400" all parse, and no setting means any of them: a volume
+    // clamped to 0..1 stays NaN.
     public float GetFloat(string key, float fallback = 0f) =>
         m_entries.TryGetValue(key, out var e) && e.Kind == 'f' &&
-        float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
+        float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : fallback;
 
     public string GetString(string key, string fallback = "") =>
         m_entries.TryGetValue(key, out var e) && e.Kind == 's' ? e.Value : fallback;

@@ -34,6 +34,20 @@ public class PlatformTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(m_dir, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("1e400")]
+    [InlineData("0,5")]
+    public void A_float_preference_that_is_not_a_finite_number_reads_as_the_fallback(string stored)
+    {
+        Directory.CreateDirectory(m_dir);
+        string path = Path.Combine(m_dir, "prefs.txt");
+        File.WriteAllText(path, $"f\tSoundVolume\t{stored}\n");
+
+        Assert.Equal(0.8f, new Preferences(path).GetFloat("SoundVolume", 0.8f));
+    }
+
     [Fact]
     public void Unreadable_preference_lines_are_left_out_with_one_warning()
     {
