@@ -36,4 +36,10 @@ public sealed class SimOptionsTests
         Assert.False(HeadlessBattle.KnowsLevelAndCharacter(level, character));
         Assert.True(HeadlessBattle.KnowsLevelAndCharacter(HeadlessBattle.LevelNames()[0], HeadlessBattle.CharacterNames()[0]));
     }
+
+    [Theory]
+    [InlineData("run --character gardener")]
+    [InlineData("run --level garden_gate")]
+    public void A_run_refuses_the_options_it_would_ignore(string line) =>
+        Assert.Equal(2, Lanternwick.Sim.Runs.RunCommand.Run(SimOptions.Parse(line.Split(' '), out _)!, soak: false));
 }
