@@ -44,6 +44,20 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_standing_where_the_save_belongs_loads_the_backup()
+    {
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(6)));
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(7)));
+        File.Delete(PathOf("GameState"));
+        Directory.CreateDirectory(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(6, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder"));
+        Assert.True(Directory.Exists(PathOf("GameState")));
+    }
+
+    [Fact]
     public void Save_soak_refuses_a_data_folder_that_is_a_file_with_exit_code_2()
     {
         Directory.CreateDirectory(m_folder);
