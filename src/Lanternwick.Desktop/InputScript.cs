@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Input;
@@ -49,7 +50,26 @@ public sealed class InputScript
     /// <summary>The events as they will be played, after any delayed release.</summary>
     public IReadOnlyList<ScriptEvent> Events => m_events;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The most a script may hold: an hour's recording with an event every frame fits many times over.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
+    /// <summary>Reads the file; one larger than MaxFileBytes (or a device that never ends) throws a FormatException.</summary>
+    public static InputScript Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (bytes.Length + read > MaxFileBytes)
+                throw new FormatException($"it is larger than {MaxFileBytes / (1024 * 1024)} MB, too large for an input script.");
+            bytes.Write(buffer, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd());
+    }
 
     /// <summary>Reads a script; a line it cannot read throws a FormatException naming the line.</summary>
     public static InputScript Parse(string text)
@@ -66,7 +86,7 @@ public sealed class InputScript
             if (hash >= 0) line = line[..hash];
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
-            var e = ParseEvent(words) ?? throw new FormatException($"Input script line {n + 1}: cannot read '{line.Trim()}'.");
+            var e = ParseEvent(words) ?? throw new FormatException($"Input script line {n + 1}: cannot read '{Quoted.Excerpt(line.Trim())}'.");
             if (e.Frame < previousFrame)
                 throw new FormatException($"Input script line {n + 1}: frame {e.Frame} comes before frame {previousFrame}.");
             previousFrame = e.Frame;

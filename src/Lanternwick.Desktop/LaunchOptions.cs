@@ -12,6 +12,11 @@ public sealed class LaunchOptions
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    // X11 takes no window side beyond 32767 and kills the program for asking; 16384 is also
+    // the largest texture most drivers take, and the window is drawn through one.
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 16384;
+
     public const string Usage =
         """
         Usage: Lanternwick.Desktop [options]
@@ -122,7 +127,7 @@ public sealed class LaunchOptions
                 (flag == "--screenshot" ? Screenshots : WindowScreenshots).Add(shot);
                 return null;
             case "--window-size":
-                if (!TryWindowSize(value, out int w, out int h)) return $"Option --window-size needs WIDTHxHEIGHT (at least 100x100), not '{value}'.";
+                if (!TryWindowSize(value, out int w, out int h)) return $"Option --window-size needs WIDTHxHEIGHT (from {MinWindowSide}x{MinWindowSide} to {MaxWindowSide}x{MaxWindowSide}), not '{value}'.";
                 (WindowWidth, WindowHeight) = (w, h);
                 return null;
             case "--input":
@@ -130,7 +135,7 @@ public sealed class LaunchOptions
                 return null;
             case "--server":
                 if (value != GamesServiceSetup.LocalOnly && GamesServiceSetup.ParseServer(value) == null)
-                    return $"Option --server needs an http:// or https:// address (or \"local\"), not '{value}'.";
+                    return $"Option --server needs an http:// or https:// address without a user name or password (or \"local\"), not '{value}'.";
                 Server = value;
                 return null;
             case "--level":
@@ -179,6 +184,6 @@ public sealed class LaunchOptions
         width = height = 0;
         var parts = text.Split('x', 'X');
         return parts.Length == 2 && TryPositive(parts[0], out width) && TryPositive(parts[1], out height)
-            && width >= 100 && height >= 100;
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
     }
 }

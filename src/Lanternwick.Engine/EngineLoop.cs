@@ -23,11 +23,11 @@ public static class EngineLoop
         // even if earlier ones add or remove objects meanwhile; the buffer is the loop's own
         // and reused, so a frame allocates nothing of its own.
         var objects = CollectLiveObjects();
-        for (int i = 0; i < objects.Count; i++) StartAll(objects[i]);
-        for (int i = 0; i < objects.Count; i++) UpdateAll(objects[i]);
+        for (int i = 0; i < objects.Count; i++) RunAll(objects[i], Phase.Start);
+        for (int i = 0; i < objects.Count; i++) RunAll(objects[i], Phase.Update);
         SequenceScheduler.Tick();
         objects = CollectLiveObjects();
-        for (int i = 0; i < objects.Count; i++) LateUpdateAll(objects[i]);
+        for (int i = 0; i < objects.Count; i++) RunAll(objects[i], Phase.LateUpdate);
         objects.Clear();
 
         SceneManager.Persistent.Context?.EndOfFrame();
@@ -67,9 +67,11 @@ public static class EngineLoop
         for (int i = 0; i < children.Count; i++) AddActive(children[i], list);
     }
 
+    private enum Phase { Start, Update, LateUpdate }
+
     // Components are only ever added to an object, at the end, so walking the ones there when
     // the walk began is the same as walking a copy.
-    private static void StartAll(SceneObject o)
+    private static void RunAll(SceneObject o, Phase phase)
     {
         if (!o.ActiveInHierarchy) return;
         var components = o.Components;
@@ -77,36 +79,16 @@ public static class EngineLoop
         for (int i = 0; i < count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || o.IsDestroyed || c.Started) continue;
-            try { c.RunStart(); }
-            catch (Exception ex) { Failed(c, o, ex); }
-        }
-    }
-
-    private static void UpdateAll(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy) return;
-        var components = o.Components;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || o.IsDestroyed) continue;
-            try { c.RunUpdate(); }
-            catch (Exception ex) { Failed(c, o, ex); }
-        }
-    }
-
-    private static void LateUpdateAll(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy) return;
-        var components = o.Components;
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled || o.IsDestroyed) continue;
-            try { c.RunLateUpdate(); }
+            if (!c.Enabled || o.IsDestroyed || (phase == Phase.Start && c.Started)) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Start: c.RunStart(); break;
+                    case Phase.Update: c.RunUpdate(); break;
+                    default: c.RunLateUpdate(); break;
+                }
+            }
             catch (Exception ex) { Failed(c, o, ex); }
         }
     }

@@ -17,21 +17,26 @@ public static class ServerApp
     public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
-        configure?.Invoke(builder);
-
-        var settings = builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
-        string dataDir = settings.ResolveDataDir();
-
         builder.Logging.ClearProviders();
         if (builder.Configuration.GetValue("GamesService:PlainLogs", false)) builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         else builder.Logging.AddJsonConsole(o => o.UseUtcTimestamp = true);
+        configure?.Invoke(builder);
+
+        var settings = ServerStartupException.During(ServerStartupException.BadConfiguration, "The settings cannot be read",
+            () => builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings());
+        string dataDir = ServerStartupException.During(ServerStartupException.DataFolderUnusable, "The data folder cannot be used",
+            settings.ResolveDataDir);
+        var dialect = ServerStartupException.During(ServerStartupException.BadConfiguration, "GamesService:Postgres cannot be used",
+            () => CreateDialect(settings, dataDir));
+        var proxies = ServerStartupException.During(ServerStartupException.BadConfiguration, "GamesService:TrustedProxies cannot be used",
+            () => TrustedProxies(settings));
 
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = settings.MaxSaveBytes + 4096);
         builder.Services.Configure<JsonOptions>(o => o.SerializerOptions.PropertyNamingPolicy = System.Text.Json.JsonNamingPolicy.CamelCase);
         builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(TimeProvider.System);
-        builder.Services.AddSingleton<IGameStore>(_ => new SqlGameStore(CreateDialect(settings, dataDir)));
+        builder.Services.AddSingleton<IGameStore>(_ => new SqlGameStore(dialect));
         builder.Services.AddSingleton(sp => new TokenService(
             SigningKeyStore.Resolve(settings.SigningKey, dataDir, sp.GetRequiredService<ILoggerFactory>().CreateLogger("SigningKey")),
             TimeSpan.FromMinutes(Math.Clamp(settings.TokenLifetimeMinutes, 1, 24 * 60)), sp.GetRequiredService<TimeProvider>()));
@@ -39,12 +44,20 @@ public static class ServerApp
 
         var app = builder.Build();
         var store = app.Services.GetRequiredService<IGameStore>();
-        store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult();
-        app.Services.GetRequiredService<TokenService>();
+        ServerStartupException.During(ServerStartupException.DatabaseUnavailable, $"The {store.Kind} database cannot be opened",
+            () => { store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult(); return true; });
+        ServerStartupException.During(ServerStartupException.BadConfiguration, "The token signing key cannot be used",
+            () => app.Services.GetRequiredService<TokenService>());
         app.Logger.LogInformation("Games service storing in {Storage}; data folder {DataDir}", store.Kind, dataDir);
 
-        app.UseExceptionHandler(errors => errors.Run(WriteFailure));
-        if (TrustedProxies(settings) is { } forwarded) app.UseForwardedHeaders(forwarded);
+        app.UseExceptionHandler(new ExceptionHandlerOptions
+        {
+            ExceptionHandler = WriteFailure,
+            // A request that cannot be read is the sender's fault and is answered as such; logged
+            // as an error with its stack, anyone could fill the log with them.
+            SuppressDiagnosticsCallback = failure => failure.Exception is BadHttpRequestException,
+        });
+        if (proxies is { } forwarded) app.UseForwardedHeaders(forwarded);
         app.Use(async (context, next) =>
         {
             if (!context.Request.Path.StartsWithSegments("/v1/save") && context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)

@@ -34,6 +34,38 @@ public sealed class InputScriptTests
         Assert.Contains(expected, error.Message);
     }
 
+    // The message goes to a terminal: the file's escape codes must not reach it, nor a line of megabytes.
+    [Theory]
+    [InlineData("1 \u001b[31mred\u0007 2")]
+    [InlineData("#! recording 1\n#! \u001b]0;title\u0007\n")]
+    [InlineData("1 move 1 ", 100_000)]
+    public void AnUnreadableLineIsQuotedWithoutItsControlCharacters(string text, int padding = 0)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text + new string('9', padding)));
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 200, error.Message);
+    }
+
+    [Fact]
+    public void AFileIsReadWithItsByteOrderMarkAndRefusedWhenItWouldNotFitInMemory()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "lw-input-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllText(path, "10 down 1 2\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            Assert.Single(InputScript.Load(path).Events);
+
+            // Stands for /dev/zero or a file of gigabytes, which would take all memory before failing.
+            using (var big = File.Create(path)) big.SetLength(InputScript.MaxFileBytes + 1);
+            var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
+            Assert.Contains("too large", error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void ARecordingsHeaderIsReadBackAndItsEventsPlayAsIfItWereNotThere()
     {

@@ -68,6 +68,38 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.Equal(80, page.LocalPlayer!.Score);
     }
 
+    [Theory]
+    [InlineData("{\"AllTime\":[null,{\"Value\":7,\"Date\":\"2026-01-01T00:00:00Z\"}]}", 1)]
+    [InlineData("{\"AllTime\":null,\"Daily\":null,\"Achievements\":null}", 0)]
+    [InlineData("{\"Daily\":{\"20000\":null}}", 0)]
+    [InlineData("null", 0)]
+    public async Task A_scores_file_with_nulls_where_lists_or_scores_belong_reads_as_what_is_left(string json, int allTime)
+    {
+        File.WriteAllText(Path.Combine(m_folder, LocalGamesService.FileName), json);
+        var service = new LocalGamesService(m_folder);
+
+        Assert.Equal(allTime, (await service.GetBoardPageAsync(LeaderboardType.AllTime, 0, 0, 10))!.Entries.Count);
+        Assert.Empty((await service.GetBoardPageAsync(LeaderboardType.DailyComet, 20000, 0, 10))!.Entries);
+        Assert.Empty(service.UnlockedAchievements());
+        Assert.Equal(ScoreOutcome.Recorded, await service.SubmitScoreAsync(LeaderboardType.DailyComet, 5, 20000));
+    }
+
+    [Theory]
+    [InlineData("[{\"Server\":\"http://a\",\"PlayerId\":\"p1\",\"Secret\":\"s1\"}", true)] // cut short
+    [InlineData("[null,{\"Server\":null},{\"Server\":\"http://a\",\"PlayerId\":\"p1\",\"Secret\":\"s1\"}]", false)]
+    public void A_damaged_accounts_file_is_kept_before_a_new_account_is_written(string json, bool unreadable)
+    {
+        string path = Path.Combine(m_folder, GamesServiceAccounts.FileName);
+        File.WriteAllText(path, json);
+
+        var made = new GamesServiceAccounts(m_folder).ForServer("http://b");
+
+        Assert.Equal("http://b", made.Server);
+        Assert.Equal(unreadable, File.Exists(path + ".damaged"));
+        if (unreadable) Assert.Equal(json, File.ReadAllText(path + ".damaged"));
+        else Assert.Equal("s1", new GamesServiceAccounts(m_folder).ForServer("http://a").Secret);
+    }
+
     [Fact]
     public void A_score_from_before_the_challenge_day_began_does_not_count_as_today()
     {

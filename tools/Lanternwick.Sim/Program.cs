@@ -37,6 +37,7 @@ public static class Program
             case "load":
                 return LoadCommand.Run(options);
             case "bench":
+                if (options.Level != null && !Headless.HeadlessBattle.KnowsLevelAndCharacter(options.Level, null)) return 2;
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);

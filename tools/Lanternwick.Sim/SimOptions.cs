@@ -32,6 +32,11 @@ public sealed class SimOptions
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
     public int Count { get; private init; } = 1;
+
+    /// <summary>The seeds to play, from Seed on; counted so that the last integer seed ends the run rather than wrapping round.</summary>
+    public IEnumerable<int> Seeds => Enumerable.Range(0, Count).Select(i => Seed + i);
+
+    public int LastSeed => Seed + (Count - 1);
     public string? Level { get; private init; }
     public string? Record { get; private init; }
     public string? Character { get; private init; }
@@ -110,6 +115,12 @@ public sealed class SimOptions
                 count = value;
                 countGiven = true;
             }
+        }
+        // Seeds run from --seed to --seed + --count - 1; past the largest integer the loop would run no battle at all.
+        if ((long)seed + count - 1 > int.MaxValue)
+        {
+            error = $"--seed {seed} with --count {count} goes past the last seed, {int.MaxValue}";
+            return null;
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
             Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, RunMode = runMode };

@@ -38,9 +38,11 @@ public sealed class Preferences
         m_entries.TryGetValue(key, out var e) && e.Kind == 'i' &&
         int.TryParse(e.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
+    // "NaN", "Infinity" and "1e400" all parse, and no setting means any of them: a volume
+    // clamped to 0..1 stays NaN.
     public float GetFloat(string key, float fallback = 0f) =>
         m_entries.TryGetValue(key, out var e) && e.Kind == 'f' &&
-        float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : fallback;
+        float.TryParse(e.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : fallback;
 
     public string GetString(string key, string fallback = "") =>
         m_entries.TryGetValue(key, out var e) && e.Kind == 's' ? e.Value : fallback;
@@ -73,12 +75,20 @@ public sealed class Preferences
         if (m_path == null || !File.Exists(m_path)) return;
         try
         {
+            int unreadable = 0;
             foreach (var line in File.ReadAllLines(m_path))
             {
                 var parts = line.Split('\t');
-                if (parts.Length != 3 || parts[0].Length != 1 || !"ifs".Contains(parts[0][0])) continue;
+                if (parts.Length != 3 || parts[0].Length != 1 || !"ifs".Contains(parts[0][0]))
+                {
+                    if (line.Trim().Length > 0) unreadable++;
+                    continue;
+                }
                 m_entries[Unescape(parts[1])] = (parts[0][0], Unescape(parts[2]));
             }
+            // A line edited by hand (spaces for tabs, say) is lost at the next save: say so now.
+            if (unreadable > 0)
+                Log.Warning($"Preferences {m_path}: {unreadable} line(s) are not KIND<TAB>KEY<TAB>VALUE and are left out");
         }
         catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using System.Globalization;
 using System.Text;
 
@@ -53,7 +54,7 @@ public sealed record RecordingHeader(int Version, int Seed, string Level, string
             var parts = line[Prefix.Length..].Trim().Split(' ', 2, StringSplitOptions.TrimEntries);
             if (parts.Length != 2 || parts[1].Length == 0 || !fields.TryAdd(parts[0], parts[1]))
             {
-                error = $"the recording's header line '{line}' cannot be read";
+                error = $"the recording's header line '{Quoted.Excerpt(line)}' cannot be read";
                 return null;
             }
         }
@@ -78,7 +79,7 @@ public sealed record RecordingHeader(int Version, int Seed, string Level, string
         }
         if (!int.TryParse(fields["seed"], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
         {
-            error = $"the recording's seed '{fields["seed"]}' is not a whole number";
+            error = $"the recording's seed '{Quoted.Excerpt(fields["seed"])}' is not a whole number";
             return null;
         }
         string? character = fields["character"] == NoCharacter ? null : fields["character"];

@@ -13,19 +13,27 @@ internal static class GameStateLoader
 {
     public static GameState LoadOrCreate(string name)
     {
+        // A folder where the save belongs is no save, but the backup beside it may well be one.
+        if (Directory.Exists(SaveGameSystem.PathFromFilename(name)))
+        {
+            Log.Error("The save " + name + SaveGameSystem.Extension + " is a folder; nothing can be saved until it is moved away");
+            return FromBackup(name) ?? new GameState();
+        }
         if (!SaveGameSystem.DoesSaveFileExist(name)) return new GameState();
         var state = TryLoad(name);
         if (state != null) return state;
 
         string? aside = SaveGameSystem.SetFileAside(name, WallClock.UtcNow);
         Log.Error("The save " + name + " could not be used; it was kept as " + (aside ?? "(could not be moved)") + SaveGameSystem.Extension);
+        return FromBackup(name) ?? new GameState();
+    }
+
+    private static GameState? FromBackup(string name)
+    {
         string backup = name + "_backup";
-        if (SaveGameSystem.DoesSaveFileExist(backup) && TryLoad(backup) is { } fromBackup)
-        {
-            Log.Warning("Loaded the previous save " + backup + " instead");
-            return fromBackup;
-        }
-        return new GameState();
+        if (!SaveGameSystem.DoesSaveFileExist(backup) || TryLoad(backup) is not { } fromBackup) return null;
+        Log.Warning("Loaded the previous save " + backup + " instead");
+        return fromBackup;
     }
 
     private static GameState? TryLoad(string name)

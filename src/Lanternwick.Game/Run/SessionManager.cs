@@ -63,7 +63,8 @@ public static class SessionManager
         LoadScene(scene);
     }
 
-    public static void SaveWithoutSceneReference() => ActuallySave();
+    /// <summary>Saves as things stand; false when the record did not reach the disk (the log says why).</summary>
+    public static bool SaveWithoutSceneReference() => ActuallySave();
 
     /// <summary>The data of the node in progress when it is a battle's, else none.</summary>
     public static BattleNodeTypeData? GetCurrentBattleInfo() => GetCurrentNodeInfo<BattleNodeTypeData>();
@@ -84,9 +85,9 @@ public static class SessionManager
         S.LastSaveBytes = null;
     }
 
-    private static void ActuallySave()
+    private static bool ActuallySave()
     {
-        if (S.SkipSaving) return;
+        if (S.SkipSaving) return false;
         var state = GetGameState();
         var now = WallClock.UtcNow;
         // The first save of a process counts play time from start-up.
@@ -95,12 +96,13 @@ public static class SessionManager
         Log.Info("Total Playtime = " + state.m_totalPlaytime);
         var bytes = SaveGameSystem.SerializeToBytes(state);
         if (bytes != null) S.LastSaveBytes = bytes;
-        SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
+        bool written = SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
         if (bytes != null)
         {
             SaveWritten?.Invoke(bytes);
             PlatformCloudSaveManager.StartSaveToCloud();
         }
         S.LastSaveTime = now;
+        return written;
     }
 }

@@ -24,9 +24,12 @@ public static class SigningKeyStore
         string path = Path.Combine(dataDir, FileName);
         if (File.Exists(path))
         {
-            byte[] stored = Convert.FromBase64String(File.ReadAllText(path).Trim());
-            if (stored.Length >= 32) return stored;
-            logger.LogWarning("The signing key in {Path} is too short; making a new one", path);
+            // A new key only signs the players in again: the game does that on its own.
+            byte[]? stored = null;
+            try { stored = Convert.FromBase64String(File.ReadAllText(path).Trim()); }
+            catch (FormatException) { }
+            if (stored is { Length: >= 32 }) return stored;
+            logger.LogWarning("The signing key in {Path} is too short or not base64; making a new one", path);
         }
 
         byte[] fresh = RandomNumberGenerator.GetBytes(32);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Rendering;
 
@@ -31,6 +32,36 @@ public class PlatformTests : IDisposable
         Assert.Equal(7, again.GetInt("missing", 7));
         Assert.Equal(5, again.GetInt("SelectedLanguage", 5));
         Assert.Empty(Directory.EnumerateFiles(m_dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("1e400")]
+    [InlineData("0,5")]
+    public void A_float_preference_that_is_not_a_finite_number_reads_as_the_fallback(string stored)
+    {
+        Directory.CreateDirectory(m_dir);
+        string path = Path.Combine(m_dir, "prefs.txt");
+        File.WriteAllText(path, $"f\tSoundVolume\t{stored}\n");
+
+        Assert.Equal(0.8f, new Preferences(path).GetFloat("SoundVolume", 0.8f));
+    }
+
+    [Fact]
+    public void Unreadable_preference_lines_are_left_out_with_one_warning()
+    {
+        Directory.CreateDirectory(m_dir);
+        string path = Path.Combine(m_dir, "prefs.txt");
+        File.WriteAllText(path, "s PlayerName Hazel\n\ns\tPlayerName\tHazel\n\u0001\u0002garbage\ni\tlaunches\t3\n");
+        using var log = new CaptureLogSink();
+
+        var prefs = new Preferences(path);
+
+        Assert.Equal("Hazel", prefs.GetString("PlayerName"));
+        Assert.Equal(3, prefs.GetInt("launches"));
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("2 line(s)", warning);
     }
 
     [Theory]

@@ -16,6 +16,7 @@ public static class BalanceCommand
     public static int Run(SimOptions options)
     {
         var db = ContentDatabase.Current ?? Boot();
+        if (!HeadlessBattle.KnowsLevelAndCharacter(options.Level, options.Character)) return 2;
         var levels = db.All<LevelData>()
             .Where(l => options.Level == null || l.name == options.Level)
             .OrderBy(l => l.m_levelDifficulty.m_minimumLevel).ThenBy(l => l.name).ToList();
@@ -25,7 +26,7 @@ public static class BalanceCommand
             foreach (var character in characters)
             {
                 int won = 0;
-                for (int seed = options.Seed; seed < options.Seed + options.Count; seed++)
+                foreach (int seed in options.Seeds)
                     if (BattleRun.Play(level.name, character, seed, false, () => new HudButtonLocator()).Won == true) won++;
                 rates[(level.name, character)] = won / (double)options.Count;
             }

@@ -16,16 +16,7 @@ public static class PlayCommand
     public static int Run(SimOptions options, bool soak)
     {
         var levels = options.Level != null ? new[] { options.Level } : HeadlessBattle.LevelNames().ToArray();
-        if (options.Level != null && !HeadlessBattle.LevelNames().Contains(options.Level))
-        {
-            Console.Error.WriteLine($"no level named {options.Level}");
-            return 2;
-        }
-        if (options.Character != null && !HeadlessBattle.CharacterNames().Contains(options.Character))
-        {
-            Console.Error.WriteLine($"no character named {options.Character}; characters: {string.Join(", ", HeadlessBattle.CharacterNames())}");
-            return 2;
-        }
+        if (!HeadlessBattle.KnowsLevelAndCharacter(options.Level, options.Character)) return 2;
         if (options.Record != null && InputRecorder.CannotWrite(options.Record) is { } unwritable)
         {
             Console.Error.WriteLine($"cannot write the recording {options.Record}: {unwritable}");
@@ -39,13 +30,13 @@ public static class PlayCommand
         foreach (var level in levels)
         foreach (var character in characters)
         {
-            for (int seed = options.Seed; seed < options.Seed + options.Count; seed++)
+            foreach (int seed in options.Seeds)
             {
                 var recorder = options.Record != null && !recorded ? new InputRecorder() : null;
                 var result = BattleRun.Play(level, character, seed, soak, () => new HudButtonLocator(), recorder);
                 // The recording keeps the first battle won after the pests had a turn, so that it shows
                 // both sides (or the last battle played when none is).
-                bool last = level == levels[^1] && character == characters[^1] && seed == options.Seed + options.Count - 1;
+                bool last = level == levels[^1] && character == characters[^1] && seed == options.LastSeed;
                 if (recorder != null && ((result.Won == true && result.Turns >= 1) || last))
                 {
                     if (!SaveRecording(recorder, options.Record!, level, character, seed, result)) return 2;

@@ -69,6 +69,22 @@ public sealed class HeadlessBattle
         return ContentDatabase.Current!.All<Lanternwick.Game.Board.LevelData>().Select(l => l.name).ToList();
     }
 
+    /// <summary>Whether the level and character asked for (none for either is fine) exist; says which does not on standard error.</summary>
+    public static bool KnowsLevelAndCharacter(string? level, string? character)
+    {
+        if (level != null && !LevelNames().Contains(level))
+        {
+            Console.Error.WriteLine($"no level named {level}; levels: {string.Join(", ", LevelNames())}");
+            return false;
+        }
+        if (character != null && !CharacterNames().Contains(character))
+        {
+            Console.Error.WriteLine($"no character named {character}; characters: {string.Join(", ", CharacterNames())}");
+            return false;
+        }
+        return true;
+    }
+
     public void Step(InputFrame input)
     {
         EngineLoop.Frame(GameTime.FixedFrameTime, input);

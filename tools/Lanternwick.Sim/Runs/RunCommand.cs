@@ -30,6 +30,13 @@ public static class RunCommand
 
     public static int Run(SimOptions options, bool soak)
     {
+        // The bot chooses the character and the battles come from the map: an option saying
+        // otherwise would be ignored while the figures looked as if it had been followed.
+        if (options.Level != null || options.Character != null)
+        {
+            Console.Error.WriteLine("run plays the character and levels its bot chooses; --level and --character are for play, soak and balance");
+            return 2;
+        }
         HeadlessBattle.Boot();
         int broken = 0;
         for (int i = 0; i < options.Count; i++)

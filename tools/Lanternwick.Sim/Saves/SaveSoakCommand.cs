@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
@@ -18,8 +19,16 @@ public static class SaveSoakCommand
             Console.Error.WriteLine("save-soak needs --data-dir DIR");
             return 2;
         }
+        // Why a save did not reach the disk is only said in the log.
+        Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        var folder = DataFolder.Prepare(options.DataDir);
+        if (!folder.IsUsable)
+        {
+            Console.Error.WriteLine("save-soak: " + folder.Message);
+            return 2;
+        }
         HeadlessBattle.Boot();
-        SaveGameSystem.SetSavegameFolder(DataFolder.Resolve(options.DataDir));
+        SaveGameSystem.SetSavegameFolder(folder.Folder);
         SaveGameSystem.SetProjectCatalogue(SaveSample.Catalogue);
         var sample = SaveSample.FullGameState();
         var state = SessionManager.GetGameState();
@@ -28,7 +37,11 @@ public static class SaveSoakCommand
         for (long n = 1; !options.CountGiven || n <= options.Count; n++)
         {
             state.m_timesApplicationStarted++;
-            SessionManager.SaveWithoutSceneReference();
+            if (!SessionManager.SaveWithoutSceneReference())
+            {
+                Console.Error.WriteLine($"save-soak: save {state.m_timesApplicationStarted} did not reach {SaveGameSystem.PathFromFilename(SessionManager.GetCurrentSaveFileName())}; see the messages above");
+                return 1;
+            }
             Console.WriteLine("saved " + state.m_timesApplicationStarted);
             Console.Out.Flush();
         }

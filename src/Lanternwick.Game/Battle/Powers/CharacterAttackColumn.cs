@@ -1,26 +1,7 @@
-using System.Collections;
-using Lanternwick.Game.Board;
-using Lanternwick.Game.Content;
-
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the character's whole column, the boss above it included, then pushes what was hit away.</summary>
-public class CharacterAttackColumn : CharacterAbility, AbilityWithDamage
+public class CharacterAttackColumn : CharacterAttackLine
 {
-    [Authored(0, 99)]
-    public int m_damage;
-    [Authored(0, 12)]
-    public int m_pushDistance;
-
-    public int GetDamage() => m_damage;
-
-    public override IEnumerator? _TriggerAbility() => _Attack();
-
-    private IEnumerator _Attack()
-    {
-        if (LineThroughCharacter(column: true) is not (Cell character, List<Cell> cells) || cells.Count == 0) yield break;
-
-        yield return _AttackTiles(cells, m_damage);
-        yield return Grid!._PushTiles(cells, character.GridPosition, m_pushDistance, Direction.MAX, false, false);
-    }
+    protected override bool AlongColumn => true;
 }

@@ -58,11 +58,15 @@ public sealed class GamesServiceAccounts
         if (!File.Exists(m_path)) return new List<Account>();
         try
         {
-            return JsonSerializer.Deserialize<List<Account>>(File.ReadAllText(m_path)) ?? new List<Account>();
+            var read = JsonSerializer.Deserialize<List<Account?>>(File.ReadAllText(m_path)) ?? new List<Account?>();
+            // An entry edited by hand into null or without its server or secret cannot sign in; it is left out.
+            return read.Where(a => a is { Server: not null, Secret: not null, PlayerId: not null }).Select(a => a!).ToList();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             Log.Error($"Could not read the games service accounts in {m_path}: {ex.Message}");
+            // The next account made would write over it, and with it the secrets of the others.
+            if (ex is JsonException) DamagedFile.KeepCopy(m_path);
             return new List<Account>();
         }
     }

@@ -36,20 +36,22 @@ public sealed partial class HttpGamesService
             {
                 var error = await ReadJson<ErrorDto>(response, ct);
                 m_token = null;
-                return SignInResult.Failed($"{(int)response.StatusCode} {error?.Message ?? response.ReasonPhrase}");
+                return SignInResult.Failed($"{(int)response.StatusCode} {Quoted.Excerpt(error?.Message ?? response.ReasonPhrase ?? "", 200)}");
             }
             var answer = await ReadJson<SignInDto>(response, ct);
-            if (answer == null) return SignInResult.Failed("the server's answer could not be read");
+            // Without a token and an id the game is no more signed in than before.
+            if (answer == null || string.IsNullOrEmpty(answer.Token) || string.IsNullOrEmpty(answer.PlayerId))
+                return SignInResult.Failed("the server's answer could not be read");
             if (answer.Created)
             {
                 account.PlayerId = answer.PlayerId;
                 m_accounts.Remember(account);
             }
-            PlayerName = answer.Name;
+            PlayerName = answer.Name ?? "";
             m_playerId = answer.PlayerId;
             m_tokenExpires = answer.ExpiresAt;
             m_token = answer.Token;
-            return new SignInResult(true, answer.PlayerId, answer.Name, "");
+            return new SignInResult(true, answer.PlayerId, PlayerName, "");
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
         {
@@ -109,7 +111,7 @@ public sealed partial class HttpGamesService
     private static async Task<T> Refusal<T>(HttpResponseMessage response, T answer, CancellationToken ct)
     {
         var error = await ReadJson<ErrorDto>(response, ct);
-        Log.Warning($"The games service refused a request: {(int)response.StatusCode} {error?.Error} {error?.Message}");
+        Log.Warning($"The games service refused a request: {(int)response.StatusCode} {Quoted.Excerpt(error?.Error ?? "", 40)} {Quoted.Excerpt(error?.Message ?? "", 200)}");
         return answer;
     }
 }

@@ -36,10 +36,14 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         m_http = handler == null ? new HttpClient() : new HttpClient(handler);
         m_http.BaseAddress = new Uri(m_server + "/");
         m_http.Timeout = RequestTimeout;
+        // The largest answer is a cloud save; anything far larger is not from our service and would only fill memory.
+        m_http.MaxResponseContentBufferSize = MaxAnswerBytes;
         m_accounts = new GamesServiceAccounts(dataFolder);
         if (server.Scheme == Uri.UriSchemeHttp && !server.IsLoopback)
             Log.Warning($"The games service at {m_server} is reached without encryption; use https for a server on another machine");
     }
+
+    public const int MaxAnswerBytes = 32 * 1024 * 1024;
 
     public string Description => m_server;
 
@@ -88,7 +92,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         var page = await ReadJson<BoardDto>(response, ct);
         if (page == null) return null;
         return new LeaderboardPage(board, page.Day, page.Total, page.Offset,
-            page.Entries.Select(ToEntry).ToList(), page.Me == null ? null : ToEntry(page.Me));
+            (page.Entries ?? new()).Where(e => e != null).Select(ToEntry).ToList(), page.Me == null ? null : ToEntry(page.Me));
     }
 
     public async Task<bool> UnlockAchievementAsync(string achievementId, CancellationToken ct = default)
@@ -164,7 +168,7 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
         return clean.Length == 0 ? null : clean;
     }
 
-    private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name, e.Score, e.SubmittedAt, e.IsMe);
+    private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name ?? "", e.Score, e.SubmittedAt, e.IsMe);
 
     private static TimeSpan PlaytimeOf(HttpResponseMessage response) =>
         response.Headers.TryGetValues(PlaytimeHeader, out var values) &&

@@ -111,16 +111,27 @@ public sealed class LocalGamesService : IGamesService
         if (m_path == null || !File.Exists(m_path)) return m_store;
         try
         {
-            m_store = JsonSerializer.Deserialize<Store>(File.ReadAllText(m_path)) ?? new Store();
+            m_store = Cleaned(JsonSerializer.Deserialize<Store>(File.ReadAllText(m_path)));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException)
         {
             // Set the damaged file aside rather than overwrite it with an empty board.
             Log.Error($"Could not read the local scores in {m_path}: {ex.Message}");
-            try { File.Copy(m_path, m_path + ".damaged", overwrite: true); }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException) { }
+            DamagedFile.KeepCopy(m_path);
         }
         return m_store;
+    }
+
+    // A file edited by hand may say null where a list or a score belongs; what is left reads as a board.
+    private static Store Cleaned(Store? read)
+    {
+        if (read == null) return new Store();
+        return new Store
+        {
+            AllTime = (read.AllTime ?? new()).Where(s => s != null).ToList(),
+            Daily = (read.Daily ?? new()).Where(d => d.Value != null).ToDictionary(d => d.Key, d => d.Value),
+            Achievements = read.Achievements ?? new(),
+        };
     }
 
     private void Save(Store store)

@@ -19,8 +19,11 @@ public static class GamesServiceSetup
     public const string LocalOnly = "local";
 
     /// <summary>An absolute http or https address, or null.</summary>
+    // The service signs in with its own secret: a name and password in the address would do
+    // nothing but end up in the log, the preferences and the accounts file in the clear.
     public static Uri? ParseServer(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.UserInfo.Length == 0
             ? uri : null;
 
     public static IGamesService Configure(string dataFolder, string? serverFlag, Preferences preferences)

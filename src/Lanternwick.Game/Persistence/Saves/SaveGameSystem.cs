@@ -204,22 +204,24 @@ public static partial class SaveGameSystem
 
     /// <summary>
     /// Replaces the named file with the bytes in one step: a crash leaves the old file or the new
-    /// one, and the old one is kept as the name with "_backup".
+    /// one, and the old one is kept as the name with "_backup". False when nothing was written.
     /// </summary>
-    public static void SaveBytesToFile(string name, byte[]? bytes)
+    public static bool SaveBytesToFile(string name, byte[]? bytes)
     {
         if (bytes == null || bytes.Length == 0)
         {
             Log.Info("Trying to save missing data to file!");
-            return;
+            return false;
         }
         try
         {
             AtomicFile.Write(PathFromFilename(name), bytes, PathFromFilename(name + "_backup"));
+            return true;
         }
         catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not write " + PathFromFilename(name) + ": " + ex.Message);
+            return false;
         }
     }
 

@@ -44,6 +44,47 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_standing_where_the_save_belongs_loads_the_backup()
+    {
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(6)));
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(7)));
+        File.Delete(PathOf("GameState"));
+        Directory.CreateDirectory(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(6, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder"));
+        Assert.True(Directory.Exists(PathOf("GameState")));
+    }
+
+    [Fact]
+    public void Save_soak_refuses_a_data_folder_that_is_a_file_with_exit_code_2()
+    {
+        Directory.CreateDirectory(m_folder);
+        string file = Path.Combine(m_folder, "a-file");
+        File.WriteAllText(file, "");
+        var options = Lanternwick.Sim.SimOptions.Parse(["save-soak", "--data-dir", file, "--count", "1"], out _)!;
+        Assert.Equal(2, Lanternwick.Sim.Saves.SaveSoakCommand.Run(options));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_reach_the_disk_says_so_and_leaves_the_backup_as_it_was()
+    {
+        SessionManager.GetGameState().m_timesApplicationStarted = 1;
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        SessionManager.GetGameState().m_timesApplicationStarted = 2;
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        File.Delete(PathOf("GameState"));
+        Directory.CreateDirectory(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not write ", StringComparison.Ordinal));
+        Assert.Equal(1, SaveGameSystem.LoadFromFile<GameState>("GameState_backup")!.m_timesApplicationStarted);
+        Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
+    }
+
+    [Fact]
     public void The_guarded_write_keeps_the_new_content_in_temp_and_writes_nothing_when_encoding_fails()
     {
         SaveGameSystem.SaveObjectToFile("Other", StateStarted(1));
