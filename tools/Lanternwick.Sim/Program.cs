@@ -1,5 +1,6 @@
 using Lanternwick.Sim.Bench;
 using Lanternwick.Sim.Commands;
+using Lanternwick.Sim.Saves;
 
 namespace Lanternwick.Sim;
 
@@ -35,7 +36,10 @@ public static class Program
                 PossibilitySetBench.Run(options.Seed);
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);
+                SaveBench.Run();
                 return 0;
+            case "save-soak":
+                return SaveSoakCommand.Run(options);
             default:
                 Console.Error.WriteLine(SimOptions.Usage);
                 return 2;

@@ -13,6 +13,7 @@ public sealed class SimOptions
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
+        "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
@@ -21,9 +22,10 @@ public sealed class SimOptions
         "  --server URL  the games service to load (load)\n" +
         "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
+        "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "save-soak" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -34,6 +36,8 @@ public sealed class SimOptions
     public string? Server { get; private init; }
     public int Players { get; private init; } = 100;
     public int Seconds { get; private init; } = 10;
+    public string? DataDir { get; private init; }
+    public bool CountGiven { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -46,8 +50,9 @@ public sealed class SimOptions
         }
 
         int seed = 1, count = 1;
-        string? level = null, record = null, character = null, server = null;
+        string? level = null, record = null, character = null, server = null, dataDir = null;
         int players = 100, seconds = 10;
+        bool countGiven = false;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
@@ -62,7 +67,7 @@ public sealed class SimOptions
                 if (option == "--players") players = n; else seconds = n;
                 continue;
             }
-            if (option is "--level" or "--record" or "--character" or "--server")
+            if (option is "--level" or "--record" or "--character" or "--server" or "--data-dir")
             {
                 if (++i >= args.Length)
                 {
@@ -72,6 +77,7 @@ public sealed class SimOptions
                 if (option == "--level") level = args[i];
                 else if (option == "--record") record = args[i];
                 else if (option == "--server") server = args[i];
+                else if (option == "--data-dir") dataDir = args[i];
                 else character = args[i];
                 continue;
             }
@@ -90,9 +96,14 @@ public sealed class SimOptions
                 error = option + (option == "--seed" ? " needs an integer" : " needs a positive integer");
                 return null;
             }
-            if (option == "--seed") seed = value; else count = value;
+            if (option == "--seed") seed = value;
+            else
+            {
+                count = value;
+                countGiven = true;
+            }
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            Server = server, Players = players, Seconds = seconds };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven };
     }
 }

@@ -1,11 +1,12 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Run;
 
-/// <summary>A playable character: its tile, starting health and starting powers.</summary>
-public class CharacterData
+/// <summary>A playable character: its tile, starting health and starting powers, and what it unlocks.</summary>
+public class CharacterData : Unlockable
 {
     [Authored]
     public string m_characterName = "Default";
@@ -32,6 +33,14 @@ public class CharacterData
     [Authored]
     public string? m_chargedEffectTemplate;
 
+    // What completing constellations and runs unlocks: authored with the unlock sources.
+    public CharacterCompletingConstellation[] m_constellationCompletionUnlocks = Array.Empty<CharacterCompletingConstellation>();
+    public UnlockableReference? m_unlockedByCompletingFullRun;
+    public AchievementObject? m_achievementForHighscore;
+    public CharacterUnlockGroupAchievement[] m_unlockGroupAchievements = Array.Empty<CharacterUnlockGroupAchievement>();
+
+    public string? GetIconSprite() => m_characterIcon;
+
     public string GetPrettyName() => m_characterName;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
@@ -42,4 +51,28 @@ public class CharacterTypeData
 {
     [Authored]
     public Common.Colour m_typeColour = Common.Colour.White;
+}
+
+/// <summary>What a character unlocks by completing one constellation.</summary>
+public class CharacterCompletingConstellation
+{
+    public ConstellationConfig? m_constellation;
+    public UnlockableReference? m_unlock;
+}
+
+/// <summary>The platform achievement for reaching a rank with a character.</summary>
+public class CharacterUnlockGroupAchievement
+{
+    public UnlockGroup? m_unlockGroup;
+    public AchievementObject? m_achievement;
+}
+
+/// <summary>An achievement of the games service, by its identifier on each platform.</summary>
+public class AchievementObject
+{
+    public string m_iOSID = "";
+    public string m_androidID = "";
+
+    /// <summary>The identifier for the platform the game runs on.</summary>
+    public string GetID() => m_androidID;
 }

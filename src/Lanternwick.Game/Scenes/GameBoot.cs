@@ -2,6 +2,7 @@ using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
+using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Scenes;
@@ -22,7 +23,8 @@ public static class GameBoot
 
     /// <summary>
     /// Loads everything; throws <see cref="ContentLoadException"/> when the content has faults.
-    /// With a data folder, sheets downloaded on an earlier run are used and new ones kept there.
+    /// With a data folder, sheets downloaded on an earlier run are used and new ones kept there,
+    /// and saves live there.
     /// </summary>
     public static void Start(PackagedResources resources, Preferences preferences, string? dataFolder = null)
     {
@@ -33,6 +35,9 @@ public static class GameBoot
         UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
+        // Saves refer to assets by the guids of the content just loaded.
+        SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.FromContent(ContentDatabase.Current));
+        if (dataFolder != null) SaveGameSystem.SetSavegameFolder(dataFolder);
         GameScenes.RegisterAll();
     }
 

@@ -11,7 +11,7 @@ namespace Lanternwick.Game.Battle;
 /// acts on the board either at once or on a cell the player chooses. Concrete powers say which
 /// cells they affect and what they do to them; the player's turn decides when they run.
 /// </summary>
-public abstract class CharacterAbility : Ability, IValidatedContent
+public abstract class CharacterAbility : Ability, IValidatedContent, Run.Unlockable
 {
     public const string LevelFormatKey = "LEVEL_SHORTENED";
 

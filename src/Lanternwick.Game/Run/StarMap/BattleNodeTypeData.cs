@@ -15,6 +15,10 @@ public class BattleNodeTypeData : StarmapNodeTypeData
 
     public RewardSet? m_rewardSet;
 
+    /// <summary>The unfinished battle of this node, to resume it; replaced at each save point.</summary>
+    [System.Runtime.Serialization.OptionalField]
+    public MidBattleState? m_midBattleState;
+
     /// <summary>The level's most important pest, or the type's own icon for a level without pests.</summary>
     public override string? GetIcon()
     {

@@ -11,7 +11,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// An authored constellation: how many stars its maps have, which node types they hold and
 /// where, its battle levels and shop powers, and how its map looks and sounds.
 /// </summary>
-public partial class ConstellationConfig
+public partial class ConstellationConfig : Unlockable
 {
     [Authored]
     public string m_title = "";
@@ -108,6 +108,8 @@ public partial class ConstellationConfig
     public string GetPrettyName() => m_title;
 
     public string? GetIcon() => m_planetSprite;
+
+    public string? GetIconSprite() => m_planetSprite;
 
     public string GetUnlockTypeName() => "UI/CONSTELLATION";
 
