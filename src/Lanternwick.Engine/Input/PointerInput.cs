@@ -43,6 +43,17 @@ public static class PointerInput
         BackPressed = frame.Back;
     }
 
+    /// <summary>
+    /// Takes this frame's press or release away from everything that reads the pointer later in
+    /// the frame: a blocker in front has answered it.
+    /// </summary>
+    public static void Consume()
+    {
+        Pressed = false;
+        Released = false;
+        AnyKeyOrTap = false;
+    }
+
     public static void Reset()
     {
         s_wasDown = false;

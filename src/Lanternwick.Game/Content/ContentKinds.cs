@@ -31,6 +31,7 @@ public static class ContentKinds
         typeof(StarmapNodeType),
         typeof(ConstellationConfig),
         typeof(ConstellationLayout),
+        typeof(Tutorial.BaseTutorialStage),
     };
 
     /// <summary>Behaviours a tile asset may carry after its tile.</summary>
@@ -49,6 +50,7 @@ public static class ContentKinds
         typeof(StandaloneRewards),
         typeof(PlayerTurnState),
         typeof(ConstellationGenerator),
+        typeof(Tutorial.TutorialManager),
     };
 
     private static readonly object s_lock = new();
