@@ -50,6 +50,7 @@ public sealed class BattleView : IView
         HudPanelPainter.DrawGameOver(scene.FindComponent<HUDController>()?.ShownPanel);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow();
         ScreenFeedbackPainter.DrawFlash(colour, strength);
+        TutorialOverlayPainter.Draw(scene);
     }
 
     /// <summary>The HUD stays still while the board shakes; the motes fly over it.</summary>

@@ -28,6 +28,7 @@ public static class BattleScene
             return;
         }
         var settings = db.Get<SceneSettings>(SettingsName);
+        Tutorial.TutorialSceneSetup.AddToScene(scene, settings);
 
         scene.CreateObject("Banner").AddComponent(Configured(new TextBannerBehaviour(), settings));
         scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
@@ -48,6 +49,7 @@ public static class BattleScene
         bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
+        Tutorial.TutorialSceneSetup.AddBattleAnchors(scene);
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(TitleScreen.SceneName);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
