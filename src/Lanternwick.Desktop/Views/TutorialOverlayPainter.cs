@@ -55,17 +55,18 @@ public static class TutorialOverlayPainter
         DrawRing(at, radius - 5f, radius + 1f, 0, 360, 48, Drawing.WithAlpha(s_glow, (0.65f + 0.3f * pulse) * a));
     }
 
-    /// <summary>A pointing hand that taps down onto the highlight and lifts again.</summary>
+    /// <summary>A pointing hand that taps down onto the highlight and lifts again; from above when the target is low on screen.</summary>
     private static void DrawFinger(Vector2 at, float t, float a)
     {
         float cycle = t % 1.2f / 1.2f;
         float lift = cycle < 0.5f ? 1 - Ease(cycle * 2) : Ease((cycle - 0.5f) * 2);
-        var tip = at + new Vector2(18f, 22f + 26f * lift);
+        float dir = at.Y > VirtualScreen.Height * 0.7f ? -1f : 1f;
+        var tip = at + new Vector2(18f, dir * (22f + 26f * lift));
         var skin = Drawing.WithAlpha(new Color(250, 226, 196, 255), a);
         var line = Drawing.WithAlpha(new Color(96, 58, 36, 255), a);
         if (lift < 0.15f) DrawRing(at, 20f, 24f, 0, 360, 32, Drawing.WithAlpha(s_glow, (1 - lift / 0.15f) * 0.8f * a));
-        var finger = new Rectangle(tip.X - 11, tip.Y, 22, 58);
-        var palm = new Rectangle(tip.X - 20, tip.Y + 44, 52, 56);
+        var finger = dir > 0 ? new Rectangle(tip.X - 11, tip.Y, 22, 58) : new Rectangle(tip.X - 11, tip.Y - 58, 22, 58);
+        var palm = dir > 0 ? new Rectangle(tip.X - 20, tip.Y + 44, 52, 56) : new Rectangle(tip.X - 20, tip.Y - 100, 52, 56);
         Drawing.Panel(palm, 18, skin);
         Drawing.PanelOutline(palm, 18, 3, line);
         Drawing.Panel(finger, 11, skin);

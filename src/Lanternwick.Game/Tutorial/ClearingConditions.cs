@@ -66,6 +66,10 @@ public sealed class MoveTileInGridLocationToTargetLocationCondition : TutorialCl
     [Authored]
     public TileMoveHighlightInfo m_moveHighlightInfo = new();
 
+    /// <summary>The tile the lesson is about, when it matters: it must be the one to pick up.</summary>
+    [Authored]
+    public Tile? m_expectedTile;
+
     /// <summary>0 before the pickup, 1 holding the tile, 2 dropped where asked.</summary>
     public int m_stage;
 
@@ -94,7 +98,7 @@ public sealed class MoveTileInGridLocationToTargetLocationCondition : TutorialCl
     {
         if (m_stage != 0) return true;
         int from = m_moveHighlightInfo.m_moveStartPosition.x, to = m_moveHighlightInfo.m_moveEndPosition.x;
-        return BoardRoom.CanPickUp(from) && (from == to || BoardRoom.CanDropInto(to));
+        return BoardRoom.CanPickUp(from, m_expectedTile) && (from == to || BoardRoom.CanDropInto(to));
     }
 
     public override TutorialDisplayInfo? GetDisplayInfo() => m_moveHighlightInfo;
@@ -227,8 +231,12 @@ public sealed class TurnEnded : TutorialClearingCondition
 /// <summary>What the board has room for, when a board is there (no board: nothing to judge, so yes).</summary>
 internal static class BoardRoom
 {
-    public static bool CanPickUp(int column) =>
-        LevelManager.instance?.Grid is not { } grid || grid.GetFirstOccupiedMovableCellFromBottom(column) != null;
+    public static bool CanPickUp(int column, Tile? expected = null)
+    {
+        if (LevelManager.instance?.Grid is not { } grid) return true;
+        var tile = grid.GetFirstOccupiedMovableCellFromBottom(column)?.Tile;
+        return tile != null && (expected == null || ReferenceEquals(tile.GetTileTemplateForComparison(), expected));
+    }
 
     public static bool CanDropInto(int column) =>
         LevelManager.instance?.Grid is not { } grid || grid.GetFirstEmptyCellFromTop(column) != null;
