@@ -137,11 +137,14 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
         float dt = GameTime.UnscaledDeltaTime;
         Alpha = Math.Clamp(Alpha + (IsShowing ? 1 : -1) * m_fadeSpeed * dt, 0f, 1f);
         RefusedPulse = Math.Max(0f, RefusedPulse - 2.5f * dt);
-        if (!IsShowing)
+        // The release of a press the blocker took is taken too, even when that press ended the stage.
+        if (m_swallowingPress && (PointerInput.Released || !PointerInput.Held))
         {
             m_swallowingPress = false;
+            PointerInput.Consume();
             return;
         }
+        if (!IsShowing) return;
         ShownFor += dt;
         UpdateBannerPosition();
         if (HighlightVisible && m_currentStage?.GetHighlightedWorldPosition() is { } world)
@@ -152,12 +155,6 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
     /// <summary>The dismiss button first, then the blocker; both keep the tap from reaching what lies behind.</summary>
     private void HandlePointer()
     {
-        if (m_swallowingPress && (PointerInput.Released || !PointerInput.Held))
-        {
-            m_swallowingPress = false;
-            PointerInput.Consume();
-            return;
-        }
         if (DismissVisible)
         {
             DismissButton.Bounds = DismissRect;
