@@ -51,6 +51,7 @@ public static class ContentKinds
         typeof(PlayerTurnState),
         typeof(ConstellationGenerator),
         typeof(Tutorial.TutorialManager),
+        typeof(Tutorial.TutorialStartBehaviour),
     };
 
     private static readonly object s_lock = new();

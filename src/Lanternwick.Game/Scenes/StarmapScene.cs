@@ -38,6 +38,7 @@ public sealed class StarmapScene : Component
 
     public static void Build(Scene scene)
     {
+        var tutorial = Tutorial.TutorialSceneSetup.AddToScene(scene, null);
         var screen = scene.CreateObject("Star Map").AddComponent<StarmapScene>();
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
         var db = ContentDatabase.Current;
@@ -57,6 +58,9 @@ public sealed class StarmapScene : Component
         generator.OnRelaxationFinished += screen.OnRelaxed;
         screen.SpawnMap(scene, graph);
         generator.SetGraph(graph, true);
+        // The constellation's own lessons join once its map is there to point at.
+        tutorial.SetExtraStages(graph.m_constellationType?.m_constellationSpecificTutorial);
+        tutorial.DoTutorialConditionsCheck();
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 
