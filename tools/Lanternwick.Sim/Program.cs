@@ -38,6 +38,8 @@ public static class Program
                 StarMapBench.Run(options.Seed);
                 SaveBench.Run();
                 return 0;
+            case "tutorial":
+                return TutorialCommand.Run(options);
             case "save-soak":
                 return SaveSoakCommand.Run(options);
             default:

@@ -13,6 +13,7 @@ public sealed class SimOptions
         "  bench    time the hot paths\n" +
         "  balance  win rates per level and character\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
+        "  tutorial play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
@@ -25,7 +26,7 @@ public sealed class SimOptions
         "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "save-soak" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "save-soak", "tutorial" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
