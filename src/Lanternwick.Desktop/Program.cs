@@ -104,6 +104,7 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);
@@ -164,7 +165,7 @@ public static class Program
     {
         if (script?.Header is not { } header) return null; // written by hand: nothing to check
         // The simulator records battles opened on their own.
-        if (options.Scene != BattleScene.SceneName) return $"it is a battle's recording; run it with --scene {BattleScene.SceneName}";
+        if (options.Scene != SceneNames.Battle) return $"it is a battle's recording; run it with --scene {SceneNames.Battle}";
         string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
         return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }

@@ -19,11 +19,19 @@ public static class EngineLoop
         GameTime.Advance(frameSeconds);
         PointerInput.BeginFrame(input);
 
-        var objects = LiveObjects();
-        foreach (var o in objects) ForEachComponent(o, c => { if (!c.Started) c.RunStart(); });
-        foreach (var o in objects) ForEachComponent(o, c => c.RunUpdate());
+        // The objects live at the start of the frame are started and updated, in tree order,
+        // even if earlier ones add or remove objects meanwhile; the buffer is the loop's own
+        // and reused, so a frame allocates nothing of its own.
+        var objects = CollectLiveObjects();
+        for (int i = 0; i < objects.Count; i++) StartAll(objects[i]);
+        for (int i = 0; i < objects.Count; i++) UpdateAll(objects[i]);
         SequenceScheduler.Tick();
-        foreach (var o in LiveObjects()) ForEachComponent(o, c => c.RunLateUpdate());
+        objects = CollectLiveObjects();
+        for (int i = 0; i < objects.Count; i++) LateUpdateAll(objects[i]);
+        objects.Clear();
+
+        SceneManager.Persistent.Context?.EndOfFrame();
+        SceneManager.ActiveScene?.Context?.EndOfFrame();
     }
 
     /// <summary>Forgets every scene, object, sequence, clock and input state.</summary>
@@ -35,22 +43,75 @@ public static class EngineLoop
         PointerInput.Reset();
     }
 
-    private static List<SceneObject> LiveObjects()
+    private static List<SceneObject> CollectLiveObjects()
     {
-        var list = new List<SceneObject>(SceneManager.Persistent.ActiveObjects());
-        if (SceneManager.ActiveScene != null) list.AddRange(SceneManager.ActiveScene.ActiveObjects());
+        var list = EngineContext.Current.FrameObjects;
+        list.Clear();
+        AddActive(SceneManager.Persistent, list);
+        if (SceneManager.ActiveScene != null) AddActive(SceneManager.ActiveScene, list);
         return list;
     }
 
-    private static void ForEachComponent(SceneObject o, Action<Component> action)
+    private static void AddActive(Scene scene, List<SceneObject> list)
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) AddActive(roots[i], list);
+    }
+
+    /// <summary>The object and its active descendants, parents before children.</summary>
+    private static void AddActive(SceneObject o, List<SceneObject> list)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var component in o.Components.ToArray())
+        list.Add(o);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) AddActive(children[i], list);
+    }
+
+    // Components are only ever added to an object, at the end, so walking the ones there when
+    // the walk began is the same as walking a copy.
+    private static void StartAll(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
         {
-            if (!component.Enabled || o.IsDestroyed) continue;
-            // One failing component is logged and must not stop the frame for the others.
-            try { action(component); }
-            catch (Exception ex) { Log.Error($"{component.GetType().Name} on {o.Name} failed: {ex}"); }
+            var c = components[i];
+            if (!c.Enabled || o.IsDestroyed || c.Started) continue;
+            try { c.RunStart(); }
+            catch (Exception ex) { Failed(c, o, ex); }
         }
     }
+
+    private static void UpdateAll(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || o.IsDestroyed) continue;
+            try { c.RunUpdate(); }
+            catch (Exception ex) { Failed(c, o, ex); }
+        }
+    }
+
+    private static void LateUpdateAll(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || o.IsDestroyed) continue;
+            try { c.RunLateUpdate(); }
+            catch (Exception ex) { Failed(c, o, ex); }
+        }
+    }
+
+    // One failing component is logged and must not stop the frame for the others.
+    private static void Failed(Component component, SceneObject o, Exception ex) =>
+        Log.Error($"{component.GetType().Name} on {o.Name} failed: {ex}");
 }

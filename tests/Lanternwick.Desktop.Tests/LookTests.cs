@@ -4,9 +4,13 @@ using Lanternwick.Engine;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Development;
 
 namespace Lanternwick.Desktop.Tests;
 

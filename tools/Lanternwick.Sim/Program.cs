@@ -30,6 +30,8 @@ public static class Program
                 return PlayCommand.Run(options, soak: true);
             case "balance":
                 return BalanceCommand.Run(options);
+            case "fuzz-content":
+                return FuzzContentCommand.Run(options);
             case "load":
                 return LoadCommand.Run(options);
             case "bench":
@@ -37,6 +39,7 @@ public static class Program
                 Headless.HeadlessBattle.Boot();
                 StarMapBench.Run(options.Seed);
                 SaveBench.Run();
+                BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
             case "tutorial":
                 return TutorialCommand.Run(options);

@@ -10,8 +10,9 @@ public sealed class SimOptions
         "verbs:\n" +
         "  play     play runs from seeds and print their outcomes\n" +
         "  soak     play many runs, checking invariants after every action\n" +
-        "  bench    time the hot paths\n" +
+        "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
+        "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
         "  tutorial play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
@@ -26,7 +27,7 @@ public sealed class SimOptions
         "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "save-soak", "tutorial" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "tutorial" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -52,8 +53,8 @@ public sealed class SimOptions
 
         int seed = 1, count = 1;
         string? level = null, record = null, character = null, server = null, dataDir = null;
-        int players = 100, seconds = 10;
         bool countGiven = false;
+        int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];

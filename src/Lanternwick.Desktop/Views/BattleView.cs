@@ -16,56 +16,51 @@ namespace Lanternwick.Desktop.Views;
 /// night garden dimmed behind, the board, the garden, the tiles, effects and texts moved by
 /// the screen shake, then the HUD, the banner, the HUD's pop-ups and the flash over the still frame.
 /// </summary>
-public sealed class BattleView : IView
+public sealed class BattleView : ContextView<BattleContext>
 {
-    /// <summary>The battle's scene name (its scene class comes with the battle flow).</summary>
-    public const string BattleSceneName = "Battle";
-
     private readonly NightGardenBackdrop m_backdrop = new();
 
-    public void Draw(Scene scene)
+    protected override void Draw(BattleContext context)
     {
         m_backdrop.Draw();
         // The sky steps back so the tiles carry the colour.
         DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.38f));
 
-        var grid = scene.FindComponent<GridManager>();
-        var hud = scene.FindComponent<HUDDisplay>();
+        var grid = context.Grid;
+        var hud = context.Hud;
+        CharacterPainter.Show(context.Player?.GetCharacter(), context.Content);
         if (grid != null)
         {
-            var camera = OrthoCamera.Main;
-            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(ScreenFeedbackPainter.ShakeWorld(), camera.PixelsPerUnit));
+            var camera = context.Camera;
+            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(ScreenFeedbackPainter.ShakeWorld(context.Shake), camera.PixelsPerUnit));
             BoardPainter.Draw(grid, frame);
-            GardenPainter.Draw(grid, frame, hud?.m_playerHealth as FlowerGardenBehaviour);
+            GardenPainter.Draw(grid, frame, hud?.Garden, context.Player);
             TilePainter.DrawAll(grid, frame);
-            ProjectilePainter.Draw(grid, frame);
-            EffectPainter.Draw(frame);
-            RisingTextPainter.Draw(RisingTextPainter.Active, frame);
+            ProjectilePainter.Draw(grid, context.Projectiles, frame);
+            EffectPainter.Draw(context.Effects.Active, frame);
+            RisingTextPainter.Draw(RisingTextPainter.ShownBy(context.RisingTexts), frame);
         }
 
-        if (hud != null) DrawHud(scene, hud);
-        if (scene.FindComponent<BoardPreviewScene>() is { } preview) PreviewCaption(preview);
-        BannerPainter.Draw();
-        if (hud != null) HudPanelPainter.DrawInfo(scene.FindComponent<AbilityInfoPanel>());
-        HudPanelPainter.DrawGameOver(scene.FindComponent<HUDController>()?.ShownPanel);
-        var (colour, strength) = ScreenFeedbackPainter.FlashNow();
+        if (hud != null) DrawHud(context, hud);
+        if (context.Caption != null) Caption(context.Caption);
+        BannerPainter.Draw(context.Banner);
+        if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
+        HudPanelPainter.DrawGameOver(context.HudController?.ShownPanel);
+        var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
-        TutorialOverlayPainter.Draw(scene);
+        TutorialOverlayPainter.Draw(context.Scene);
     }
 
     /// <summary>The HUD stays still while the board shakes; the motes fly over it.</summary>
-    private static void DrawHud(Scene scene, HUDDisplay hud)
+    private static void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
-        HudPainter.Draw(hud);
+        HudPainter.Draw(hud, context.Player);
         HudButtonPainter.DrawPowers(hud.AbilityButtons);
-        if (scene.FindComponent<EndTurnButtonBehaviour>() is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        if (context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
         HudFlyerPainter.Draw(hud);
     }
 
-    private static void PreviewCaption(BoardPreviewScene preview)
-    {
-        string text = "Board preview: " + (preview.Level?.name ?? "no level");
+    private static void Caption(string text) =>
         Drawing.TextCenteredAt(text, VirtualScreen.Width / 2f, 40f, 30f, Drawing.WithAlpha(Palette.Cream, 0.8f));
-    }
 }

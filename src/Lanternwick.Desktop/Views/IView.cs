@@ -1,4 +1,5 @@
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop.Views;
 
@@ -8,12 +9,23 @@ public interface IView
     void Draw(Scene scene);
 }
 
-/// <summary>A view of a scene whose state lives in one model component.</summary>
+/// <summary>A view of a scene whose builder set up a context of this kind; it draws from the context alone.</summary>
+public abstract class ContextView<TContext> : IView where TContext : SceneContext
+{
+    public void Draw(Scene scene)
+    {
+        if (scene.Context is TContext context) Draw(context);
+    }
+
+    protected abstract void Draw(TContext context);
+}
+
+/// <summary>A view of a scene whose state lives in one model its builder put in the scene's context.</summary>
 public abstract class View<TModel> : IView where TModel : class
 {
     public void Draw(Scene scene)
     {
-        var model = scene.FindComponent<TModel>();
+        var model = (scene.Context as SceneContext)?.Get<TModel>();
         if (model != null) Draw(model);
     }
 

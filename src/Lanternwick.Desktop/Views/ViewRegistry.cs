@@ -15,13 +15,14 @@ public sealed class ViewRegistry
     public static ViewRegistry CreateDefault()
     {
         var registry = new ViewRegistry();
-        registry.Add(TitleScreen.SceneName, new TitleView());
+        registry.Add(SceneNames.Title, new TitleView());
+        // Every scene with a board is drawn the same way, from its battle context.
         var battle = new BattleView();
-        registry.Add(BoardPreviewScene.SceneName, battle);
-        registry.Add(BattleView.BattleSceneName, battle);
-        registry.Add(LookBookScene.SceneName, battle);
-        registry.Add(LeaderboardsScene.SceneName, new LeaderboardsView());
-        registry.Add(StarmapScene.SceneName, new Starmap.StarmapView());
+        registry.Add(SceneNames.Battle, battle);
+        registry.Add(SceneNames.BoardPreview, battle);
+        registry.Add(SceneNames.LookBook, battle);
+        registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
+        registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
         return registry;
     }
 

@@ -30,7 +30,11 @@ public sealed class RecordingAudio : IAudioService
 
 public static class AudioSystem
 {
-    public static IAudioService Current { get; set; } = new SilentAudio();
+    public static IAudioService Current
+    {
+        get => EngineContext.Current.Audio;
+        set => EngineContext.Current.Audio = value;
+    }
 
     public static void PostEvent(string eventName) => Current.PostEvent(eventName);
 

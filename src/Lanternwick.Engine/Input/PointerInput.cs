@@ -11,36 +11,41 @@ public readonly record struct InputFrame(Vector2 Position, bool ButtonDown, bool
 /// </summary>
 public static class PointerInput
 {
-    private static bool s_wasDown;
+    private static EngineContext.PointerState State => EngineContext.Current.Pointer;
 
-    public static Vector2 Position { get; private set; }
+    public static Vector2 Position => State.Position;
 
-    public static bool Pressed { get; private set; }
+    public static bool Pressed => State.Pressed;
 
-    public static bool Released { get; private set; }
+    public static bool Released => State.Released;
 
-    public static bool Held { get; private set; }
+    public static bool Held => State.Held;
 
     /// <summary>Any key or a tap this frame.</summary>
-    public static bool AnyKeyOrTap { get; private set; }
+    public static bool AnyKeyOrTap => State.AnyKeyOrTap;
 
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
-    public static bool BackPressed { get; private set; }
+    public static bool BackPressed => State.BackPressed;
 
     /// <summary>Set by the interface layer: whether a screen point lies over one of its elements.</summary>
-    public static Func<Vector2, bool>? InterfaceHitTest { get; set; }
+    public static Func<Vector2, bool>? InterfaceHitTest
+    {
+        get => State.InterfaceHitTest;
+        set => State.InterfaceHitTest = value;
+    }
 
     public static bool IsOverInterfaceElement => InterfaceHitTest?.Invoke(Position) ?? false;
 
     public static void BeginFrame(InputFrame frame)
     {
-        Position = frame.Position;
-        Pressed = frame.ButtonDown && !s_wasDown;
-        Released = !frame.ButtonDown && s_wasDown;
-        Held = frame.ButtonDown;
-        s_wasDown = frame.ButtonDown;
-        AnyKeyOrTap = frame.AnyKey || Pressed;
-        BackPressed = frame.Back;
+        var s = State;
+        s.Position = frame.Position;
+        s.Pressed = frame.ButtonDown && !s.WasDown;
+        s.Released = !frame.ButtonDown && s.WasDown;
+        s.Held = frame.ButtonDown;
+        s.WasDown = frame.ButtonDown;
+        s.AnyKeyOrTap = frame.AnyKey || s.Pressed;
+        s.BackPressed = frame.Back;
     }
 
     /// <summary>
@@ -49,16 +54,16 @@ public static class PointerInput
     /// </summary>
     public static void Consume()
     {
-        Pressed = false;
-        Released = false;
-        AnyKeyOrTap = false;
+        var s = State;
+        s.Pressed = s.Released = s.AnyKeyOrTap = false;
     }
 
     public static void Reset()
     {
-        s_wasDown = false;
-        Position = Vector2.Zero;
-        Pressed = Released = Held = AnyKeyOrTap = BackPressed = false;
-        InterfaceHitTest = null;
+        var s = State;
+        s.WasDown = false;
+        s.Position = Vector2.Zero;
+        s.Pressed = s.Released = s.Held = s.AnyKeyOrTap = s.BackPressed = false;
+        s.InterfaceHitTest = null;
     }
 }

@@ -8,8 +8,9 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The process-wide log. Sinks receive every line; a failing sink is dropped silently so
-/// that logging never changes what the game does.
+/// The log. Sinks (the console, the log file) receive every line of the process; a capture
+/// receives the lines of its own game loop only. A failing sink is dropped silently so that
+/// logging never changes what the game does.
 /// </summary>
 public static class Log
 {
@@ -35,21 +36,32 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         ILogSink[] sinks;
-        lock (s_lock) sinks = s_sinks.ToArray();
+        lock (s_lock) sinks = s_sinks.Count == 0 ? Array.Empty<ILogSink>() : s_sinks.ToArray();
         foreach (var sink in sinks)
         {
             try { sink.Write(level, message); }
             catch (Exception) { RemoveSink(sink); }
         }
+        var captures = EngineContext.Current.LogCaptures;
+        for (int i = captures.Count - 1; i >= 0; i--)
+        {
+            try { captures[i].Write(level, message); }
+            catch (Exception) { captures.RemoveAt(i); }
+        }
     }
+
+    /// <summary>Sends the calling loop's lines to the sink as well, until it is removed.</summary>
+    public static void AddCapture(ILogSink sink) => EngineContext.Current.LogCaptures.Add(sink);
+
+    public static void RemoveCapture(ILogSink sink) => EngineContext.Current.LogCaptures.Remove(sink);
 }
 
-/// <summary>Keeps every line in memory, for tests.</summary>
+/// <summary>Keeps every line of the calling thread's game loop in memory, for tests.</summary>
 public sealed class CaptureLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> m_lines = new();
 
-    public CaptureLogSink() => Log.AddSink(this);
+    public CaptureLogSink() => Log.AddCapture(this);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
@@ -69,5 +81,5 @@ public sealed class CaptureLogSink : ILogSink, IDisposable
         lock (m_lines) m_lines.Clear();
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => Log.RemoveCapture(this);
 }

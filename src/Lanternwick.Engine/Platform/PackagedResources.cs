@@ -10,7 +10,12 @@ public sealed class PackagedResources
 
     public string Root { get; }
 
-    public static PackagedResources Current { get; set; } = new(DefaultRoot());
+    /// <summary>The calling game loop's resources: the packaged folder beside the executable unless set.</summary>
+    public static PackagedResources Current
+    {
+        get => EngineContext.Current.Resources ??= new PackagedResources(DefaultRoot());
+        set => EngineContext.Current.Resources = value;
+    }
 
     /// <summary>The content folder beside the executable.</summary>
     public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "content");

@@ -23,7 +23,12 @@ public sealed class Preferences
         Load();
     }
 
-    public static Preferences Current { get; set; } = new();
+    /// <summary>The calling game loop's preferences: an unsaved set unless set.</summary>
+    public static Preferences Current
+    {
+        get => EngineContext.Current.Preferences ??= new Preferences();
+        set => EngineContext.Current.Preferences = value;
+    }
 
     public bool HasKey(string key) => m_entries.ContainsKey(key);
 

@@ -1,12 +1,12 @@
 namespace Lanternwick.Engine.Randomness;
 
 /// <summary>
-/// The one process-wide generator behind every decision of the game logic. The order of
+/// The generator behind every decision of the game logic, one per game loop. The order of
 /// draws is part of the behaviour: maps, shops and battles are replayed from stored seeds.
 /// </summary>
 public static class GameRandom
 {
-    private static readonly XorShift128 s_generator = new();
+    private static XorShift128 s_generator => EngineContext.Current.Random;
 
     public static void InitState(int seed) => s_generator.InitState(seed);
 

@@ -16,7 +16,12 @@ public sealed class OrthoCamera
 
     public int ScreenHeight { get; set; } = 1280;
 
-    public static OrthoCamera Main { get; set; } = new();
+    /// <summary>The camera of the calling thread's game loop.</summary>
+    public static OrthoCamera Main
+    {
+        get => EngineContext.Current.MainCamera;
+        set => EngineContext.Current.MainCamera = value;
+    }
 
     /// <summary>Pixels per world unit.</summary>
     public float PixelsPerUnit => ScreenHeight / (2f * OrthographicSize);

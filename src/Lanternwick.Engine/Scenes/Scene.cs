@@ -1,5 +1,15 @@
 namespace Lanternwick.Engine.Scenes;
 
+/// <summary>
+/// What a scene's builder hangs on the scene for everything it builds: its managers, models
+/// and live registries. It lives and ends with the scene.
+/// </summary>
+public interface ISceneContext
+{
+    /// <summary>Called once at the end of every frame in which the scene was open.</summary>
+    void EndOfFrame();
+}
+
 /// <summary>The root objects of one screen, updated once per frame while the scene is open.</summary>
 public sealed class Scene
 {
@@ -8,6 +18,9 @@ public sealed class Scene
     public Scene(string name) => Name = name;
 
     public string Name { get; }
+
+    /// <summary>The context the scene's builder (or the first component asking for it) set up.</summary>
+    public ISceneContext? Context { get; set; }
 
     public IReadOnlyList<SceneObject> Roots => m_roots;
 

@@ -9,61 +9,67 @@ namespace Lanternwick.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> s_builders = new(StringComparer.Ordinal);
-    private static string? s_pending;
+    private static EngineContext.SceneState State => EngineContext.Current.Scenes;
 
-    public static Scene Persistent { get; private set; } = new("Persistent");
+    public static Scene Persistent => State.Persistent;
 
-    public static Scene? ActiveScene { get; private set; }
+    public static Scene? ActiveScene => State.Active;
 
-    public static event Action<Scene>? SceneOpened;
+    public static event Action<Scene>? SceneOpened
+    {
+        add => State.Opened += value;
+        remove => State.Opened -= value;
+    }
 
-    public static IReadOnlyCollection<string> RegisteredScenes => s_builders.Keys;
+    public static IReadOnlyCollection<string> RegisteredScenes => State.Builders.Keys;
 
     /// <summary>Registers how a scene is built: the builder creates its objects and wires its managers.</summary>
-    public static void Register(string name, Action<Scene> build) => s_builders[name] = build;
+    public static void Register(string name, Action<Scene> build) => State.Builders[name] = build;
 
-    public static bool IsRegistered(string name) => s_builders.ContainsKey(name);
+    public static bool IsRegistered(string name) => State.Builders.ContainsKey(name);
 
     /// <summary>Asks for a scene to open at the start of the next frame.</summary>
-    public static void LoadScene(string name) => s_pending = name;
+    public static void LoadScene(string name) => State.Pending = name;
 
-    public static bool HasPendingScene => s_pending != null;
+    public static bool HasPendingScene => State.Pending != null;
 
     internal static void ApplyPending()
     {
-        if (s_pending == null) return;
-        string name = s_pending;
-        s_pending = null;
+        var state = State;
+        if (state.Pending == null) return;
+        string name = state.Pending;
+        state.Pending = null;
         OpenNow(name);
     }
 
     /// <summary>Opens a scene at once; false (and an error logged) when no scene has that name.</summary>
     public static bool OpenNow(string name)
     {
-        if (!s_builders.TryGetValue(name, out var build))
+        var state = State;
+        if (!state.Builders.TryGetValue(name, out var build))
         {
             Log.Error($"No scene named {name}");
             return false;
         }
-        ActiveScene?.DestroyAllExceptPersistent(Persistent);
+        state.Active?.DestroyAllExceptPersistent(state.Persistent);
         var scene = new Scene(name);
-        ActiveScene = scene;
+        state.Active = scene;
         GameTime.SceneOpened();
         build(scene);
-        SceneOpened?.Invoke(scene);
+        state.Opened?.Invoke(scene);
         return true;
     }
 
     /// <summary>Forgets every scene and object (between tests or on shutdown).</summary>
     public static void Reset(bool keepRegistrations = false)
     {
-        if (ActiveScene != null)
-            foreach (var root in ActiveScene.Roots.ToArray()) root.Destroy();
-        foreach (var root in Persistent.Roots.ToArray()) root.Destroy();
-        ActiveScene = null;
-        Persistent = new Scene("Persistent");
-        s_pending = null;
-        if (!keepRegistrations) s_builders.Clear();
+        var state = State;
+        if (state.Active != null)
+            foreach (var root in state.Active.Roots.ToArray()) root.Destroy();
+        foreach (var root in state.Persistent.Roots.ToArray()) root.Destroy();
+        state.Active = null;
+        state.Persistent = new Scene("Persistent");
+        state.Pending = null;
+        if (!keepRegistrations) state.Builders.Clear();
     }
 }

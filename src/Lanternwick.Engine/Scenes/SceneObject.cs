@@ -45,6 +45,17 @@ public sealed class SceneObject
     /// <summary>The scene this root object belongs to, if it is in one.</summary>
     public Scene? Scene { get; internal set; }
 
+    /// <summary>The scene of this object's root, if the root is in one.</summary>
+    public Scene? OwnerScene
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent != null) root = root.Parent;
+            return root.Scene;
+        }
+    }
+
     public bool ActiveSelf => m_activeSelf;
 
     public bool ActiveInHierarchy => m_activeSelf && !IsTemplate && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);

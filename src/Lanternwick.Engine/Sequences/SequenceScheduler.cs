@@ -3,24 +3,26 @@ namespace Lanternwick.Engine.Sequences;
 /// <summary>Resumes every running step sequence once per frame, in the order they were started.</summary>
 public static class SequenceScheduler
 {
-    private static readonly List<Sequence> s_sequences = new();
+    private static List<Sequence> Sequences => EngineContext.Current.Sequences;
 
-    public static int RunningCount => s_sequences.Count(s => s.IsRunning);
+    public static int RunningCount => Sequences.Count(s => s.IsRunning);
 
-    internal static void Add(Sequence sequence) => s_sequences.Add(sequence);
+    internal static void Add(Sequence sequence) => Sequences.Add(sequence);
 
     public static void Tick()
     {
         // Sequences started during this tick are already stepped for this frame.
-        int count = s_sequences.Count;
-        for (int i = 0; i < count; i++) s_sequences[i].Tick();
-        s_sequences.RemoveAll(s => !s.IsRunning);
+        var sequences = Sequences;
+        int count = sequences.Count;
+        for (int i = 0; i < count; i++) sequences[i].Tick();
+        sequences.RemoveAll(s => !s.IsRunning);
     }
 
     /// <summary>Ends every sequence of every host (used when the process resets, e.g. between tests).</summary>
     public static void Reset()
     {
-        foreach (var sequence in s_sequences.ToArray()) sequence.End();
-        s_sequences.Clear();
+        var sequences = Sequences;
+        foreach (var sequence in sequences.ToArray()) sequence.End();
+        sequences.Clear();
     }
 }

@@ -9,40 +9,48 @@ public static class GameTime
     public const float MaxFrameTime = 0.1f;
     public const float FixedFrameTime = 1f / 60f;
 
-    public static float DeltaTime { get; private set; }
+    private static EngineContext.ClockState Clock => EngineContext.Current.Clock;
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float DeltaTime => Clock.DeltaTime;
 
-    public static float TimeScale { get; set; } = 1f;
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
 
     /// <summary>Scaled time since the process started.</summary>
-    public static double Time { get; private set; }
+    public static double Time => Clock.Time;
 
-    public static double TimeSinceSceneOpened { get; private set; }
+    public static double TimeSinceSceneOpened => Clock.TimeSinceSceneOpened;
 
-    public static double RealTime { get; private set; }
+    public static double RealTime => Clock.RealTime;
 
-    public static long FrameCount { get; private set; }
+    public static long FrameCount => Clock.FrameCount;
 
     /// <summary>Begins a new frame that lasted this much real time.</summary>
     public static void Advance(float realSeconds)
     {
+        var c = Clock;
         float dt = Math.Clamp(realSeconds, 0f, MaxFrameTime);
-        FrameCount++;
-        UnscaledDeltaTime = dt;
-        DeltaTime = dt * TimeScale;
-        Time += DeltaTime;
-        TimeSinceSceneOpened += DeltaTime;
-        RealTime += dt;
+        c.FrameCount++;
+        c.UnscaledDeltaTime = dt;
+        c.DeltaTime = dt * c.TimeScale;
+        c.Time += c.DeltaTime;
+        c.TimeSinceSceneOpened += c.DeltaTime;
+        c.RealTime += dt;
     }
 
-    public static void SceneOpened() => TimeSinceSceneOpened = 0;
+    public static void SceneOpened() => Clock.TimeSinceSceneOpened = 0;
 
     public static void Reset()
     {
-        DeltaTime = UnscaledDeltaTime = 0;
-        TimeScale = 1f;
-        Time = TimeSinceSceneOpened = RealTime = 0;
-        FrameCount = 0;
+        var c = Clock;
+        c.DeltaTime = c.UnscaledDeltaTime = 0;
+        c.TimeScale = 1f;
+        c.Time = c.TimeSinceSceneOpened = c.RealTime = 0;
+        c.FrameCount = 0;
     }
 }

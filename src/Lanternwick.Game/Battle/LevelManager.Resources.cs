@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Tutorial;
@@ -98,11 +99,13 @@ public partial class LevelManager
 
     // ----- Score -----
 
-    /// <summary>Adds the multiplied points; the number rising from the board is the plain amount.</summary>
+    public void AddScore(int amount, int multiplier, Vector2 worldLocation) => AddScore(amount, multiplier, worldLocation, null);
+
+    /// <summary>Adds the multiplied points; the number rising from the board (or the given texts) is the plain amount.</summary>
     public void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride)
     {
         m_state.m_battleScore += amount * multiplier;
-        var risingText = risingTextOverride ?? Grid?.GetRisingTextManager();
+        var risingText = risingTextOverride ?? (Grid != null ? RisingTextManager.instance : null);
         risingText?.SpawnText(worldLocation, amount.ToString(CultureInfo.InvariantCulture), RisingTextManager.Yellow, 0.5f, 2f);
         UpdateBattleScoreUI();
     }
@@ -112,4 +115,36 @@ public partial class LevelManager
     public int GetBattleScore() => m_state.m_battleScore;
 
     public int GetTotalRunAndBattlePoints() => m_state.m_battleScore + (RunPointsSource?.Invoke() ?? 0);
+
+    // ----- What the HUD asks -----
+
+    bool IHudRules.IsPowerCharged(CharacterAbility power) => HasVisualResourcesForAbility(power);
+
+    bool IHudRules.IsPowerUsable(CharacterAbility power) =>
+        Presentation.Hud.HudRules.PowerButtonUsable(Presentation.Hud.TurnSnapshot.Of(this), HasVisualResourcesForAbility(power));
+
+    /// <summary>One of the kinds the player's powers mainly cost, drawn from the game's generator.</summary>
+    void IHudRules.FlowerDied(int amount, Vector2 worldPosition)
+    {
+        var kinds = DyingFlowerKinds();
+        if (kinds.Count == 0 || amount <= 0) return;
+        var kind = kinds[Engine.Randomness.GameRandom.Range(0, kinds.Count)];
+        IncreaseResourceAtLocation(kind, amount, worldPosition);
+    }
+
+    /// <summary>The distinct main cost kinds of the player's powers, in power order, at most three.</summary>
+    public static List<ResourceType> DyingFlowerKinds()
+    {
+        var kinds = new List<ResourceType>();
+        var powers = PlayerManager.instance?.GetActiveAbilities();
+        if (powers == null) return kinds;
+        foreach (var power in powers)
+        {
+            var kind = power.m_costs.Count > 0 ? power.m_costs[0].resourceType : ResourceType.MAX;
+            if (kind == ResourceType.MAX || kinds.Contains(kind)) continue;
+            kinds.Add(kind);
+            if (kinds.Count == 3) break;
+        }
+        return kinds;
+    }
 }

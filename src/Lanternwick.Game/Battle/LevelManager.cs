@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
@@ -22,7 +25,7 @@ public delegate void ResourceAddFromLocation(ResourceType resource, Vector2 posi
 /// the battle record. Turns and actions, resources and score, the wall and the objectives
 /// live in the other parts of this class.
 /// </summary>
-public partial class LevelManager : Singleton<LevelManager>
+public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveController, IHudRules
 {
     public const string GARDEN_SLOT_NAME = "GardenSlot";
     public const string BOSS_SLOT_NAME = "BossSlot";
@@ -64,6 +67,9 @@ public partial class LevelManager : Singleton<LevelManager>
     [Authored]
     public StatTypeEnumData? m_statTypeEnumData;
     public float m_clickTime = 0.25f;
+
+    float Board.Input.IMoveController.ClickTime => m_clickTime;
+
     [Authored]
     public ShakeSettings m_wallDamageShake = new();
     [Authored]
@@ -148,6 +154,9 @@ public partial class LevelManager : Singleton<LevelManager>
 
     protected override void OnSingletonAwake()
     {
+        Context!.Set<IBoardController>(this);
+        Context.Set<Board.Input.IMoveController>(this);
+        Context.Set<IHudRules>(this);
         m_gardenSlot ??= FindOrCreateSlot(GARDEN_SLOT_NAME, withCell: true);
         m_bossSlot ??= FindOrCreateSlot(BOSS_SLOT_NAME, withCell: true);
         m_backgroundSlot ??= FindOrCreateSlot(BACKGROUND_SLOT_NAME, withCell: false);
@@ -202,7 +211,13 @@ public partial class LevelManager : Singleton<LevelManager>
 
     protected override void Update() => m_stateMachine.StateUpdate();
 
-    protected override void OnSingletonDestroy() => FollowBossHealth(null);
+    protected override void OnSingletonDestroy()
+    {
+        FollowBossHealth(null);
+        Context?.Remove<IBoardController>(this);
+        Context?.Remove<Board.Input.IMoveController>(this);
+        Context?.Remove<IHudRules>(this);
+    }
 
     // ----- Set-up -----
 

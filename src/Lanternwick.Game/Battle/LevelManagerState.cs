@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Battle;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Run;
@@ -5,8 +6,12 @@ using Lanternwick.Game.Run;
 namespace Lanternwick.Game.Battle;
 
 /// <summary>The battle's view of the player's run stats: the garden's health and the character.</summary>
-public class PlayerManager : PersistentSingleton<PlayerManager>
+public class PlayerManager : PersistentSingleton<PlayerManager>, IBoardPlayer
 {
+    protected override void OnSingletonAwake() => Context!.Set<IBoardPlayer>(this);
+
+    protected override void OnSingletonDestroy() => Context?.Remove<IBoardPlayer>(this);
+
     private PlayerState m_playerState = new();
 
     /// <summary>Current health and the change that led to it.</summary>
@@ -31,7 +36,7 @@ public class PlayerManager : PersistentSingleton<PlayerManager>
         OnPlayerHealthUpdated?.Invoke(m_playerState.GetCurrentHealth(), -amount);
         LevelManager.instance?.OnPlayerDamaged();
         var sound = m_playerState.GetCharacter()?.m_hitSound;
-        if (!string.IsNullOrEmpty(sound)) Lanternwick.Engine.Audio.AudioSystem.PostEvent(sound);
+        Sounds.Post(sound);
     }
 
     public void Heal(int amount)
@@ -58,6 +63,8 @@ public class PlayerManager : PersistentSingleton<PlayerManager>
     public CharacterData? GetCharacter() => m_playerState.GetCharacter();
 
     public CharacterTile? GetTileTemplate() => m_playerState.GetCharacter()?.m_tileTemplate;
+
+    public string? ChargedEffect => m_playerState.GetCharacter()?.m_chargedEffectTemplate;
 
     public List<CharacterAbility> GetActiveAbilities() => m_playerState.GetAbilities();
 

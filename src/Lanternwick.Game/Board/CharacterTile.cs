@@ -1,5 +1,5 @@
 using System.Collections;
-using Lanternwick.Game.Battle;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;
 
@@ -9,12 +9,12 @@ namespace Lanternwick.Game.Board;
 /// </summary>
 public class CharacterTile : Tile
 {
-    private PlayerManager? m_subscribedTo;
+    private IBoardPlayer? m_subscribedTo;
 
     protected override void OnFirstActivated()
     {
         base.OnFirstActivated();
-        var player = PlayerManager.instance;
+        var player = GridManager.Player;
         if (player == null) return;
         Health = 1000;
         m_subscribedTo = player;
@@ -41,7 +41,7 @@ public class CharacterTile : Tile
 
     public override IEnumerator _OnDamage(int amount)
     {
-        LevelManager.instance?.DamageWall(amount);
+        SceneContext.Find<IBoardController>()?.DamageWall(amount);
         yield return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 
 namespace Lanternwick.Game.Board;
 

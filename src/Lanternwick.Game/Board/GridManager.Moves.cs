@@ -4,6 +4,8 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Board;
@@ -84,7 +86,7 @@ public partial class GridManager
     {
         if (tile == null || tile.Health <= 0) return;
         tile.TriggerResistMoveAnim();
-        GetRisingTextManager()?.SpawnText(tile.gameObject.Position, BoardText.Translate(ResistTextKey), null, 1f, 1f);
+        Feedback.ShowText(tile.gameObject.Position, Texts.Translate(ResistTextKey), null, 1f, 1f);
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
-using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Board;
 
@@ -33,19 +32,7 @@ public partial class GridManager
     /// <summary>Quick successive hits on one pest add up in one rising text keyed by its tile.</summary>
     private void ShowEnemyDamage(Tile tile, Cell cell, int damageAmount)
     {
-        var texts = GetRisingTextManager();
-        if (texts == null) return;
-        var position = cell.gameObject.Position;
-        var existing = texts.GetFromKey(tile);
-        if (existing != null)
-        {
-            existing.StoredValue += damageAmount;
-            existing.ResetFade();
-            existing.Position = position;
-            existing.Text = existing.StoredValue.ToString();
-            return;
-        }
-        texts.SpawnText(position, damageAmount.ToString(), RisingTextManager.Red, 1f, 1f, tile, damageAmount);
+        Feedback.ShowDamage(tile, cell.gameObject.Position, damageAmount);
     }
 
     public IEnumerator _ClearTile(Cell cell)
@@ -65,7 +52,7 @@ public partial class GridManager
         if (tile == null) yield break;
         var controller = Controller;
         if (tile.TileType == TileType.BASIC) controller?.IncreaseResource(tile);
-        if (tile.Health <= 0 && tile.Points != 0) controller?.AddScore(tile.Points, 1, tile.gameObject.Position, null);
+        if (tile.Health <= 0 && tile.Points != 0) controller?.AddScore(tile.Points, 1, tile.gameObject.Position);
         tile.ActivateStatusEffectDestruction();
         TrackEnemyDestruction(tile);
 
@@ -146,6 +133,6 @@ public partial class GridManager
     {
         var effect = !string.IsNullOrEmpty(effectOverride) ? effectOverride : defaultEffect;
         if (string.IsNullOrEmpty(effect)) return;
-        EffectRequests.Spawn(effect, cell.gameObject.Position, flipEffect);
+        Feedback.ShowEffect(effect, cell.gameObject.Position, flipEffect);
     }
 }

@@ -3,8 +3,8 @@ using System.Numerics;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Persistence;
-using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Board;
 
@@ -95,10 +95,7 @@ public partial class GridManager
         PostSound(m_matchCascadeSounds[Math.Min(cascades - 1, m_matchCascadeSounds.Length - 1)]);
     }
 
-    private static void PostSound(string? eventName)
-    {
-        if (!string.IsNullOrEmpty(eventName)) AudioSystem.PostEvent(eventName);
-    }
+    private void PostSound(string? eventName) => Feedback.PlaySound(eventName);
 
     /// <summary>
     /// One falling pass: every swap is made at once in the board's data (later steps of the pass
@@ -180,7 +177,7 @@ public partial class GridManager
             var centre = tiles.Aggregate(Vector2.Zero, (sum, t) => sum + t.gameObject.Position) / tiles.Count;
             if (points > 0)
             {
-                controller?.AddScore(points, doubled ? 2 : 1, centre, null);
+                controller?.AddScore(points, doubled ? 2 : 1, centre);
                 if (doubled) doubledCentres.Add(centre);
             }
         }
@@ -198,15 +195,14 @@ public partial class GridManager
         if (doubledCentres.Count > 0)
         {
             yield return Wait.Seconds(m_waitBeforeShowing2X);
-            var texts = GetRisingTextManager();
-            foreach (var centre in doubledCentres) texts?.SpawnText(centre, "x2", RisingTextManager.Yellow, 1f, 2f);
+            var feedback = Feedback;
+            foreach (var centre in doubledCentres) feedback.ShowText(centre, "x2", BoardColours.Yellow, 1f, 2f);
         }
 
-        var banner = TextBannerBehaviour.instance;
-        if (extraTurnsGiven >= 1 && banner != null)
+        if (extraTurnsGiven >= 1 && Feedback.HasBanner)
         {
             string text = TranslatedText.Format(m_extraMovesMessage, extraTurnsGiven);
-            yield return banner._ShowBanner(text, false, 1f);
+            yield return Feedback._ShowBanner(text);
         }
     }
 

@@ -99,7 +99,7 @@ public partial class GridManager
 
     public Tile? SpawnCharacterTile(Cell cell)
     {
-        var template = PlayerManager.instance?.GetTileTemplate();
+        var template = Player?.GetTileTemplate();
         if (template == null)
         {
             Log.Error("No character tile template to spawn");
@@ -112,7 +112,7 @@ public partial class GridManager
         var tile = tileObject.GetComponent<Tile>()!;
         tile.TileTemplate = template;
         Link(tile, cell);
-        var charged = PlayerManager.instance?.GetCharacter()?.m_chargedEffectTemplate;
+        var charged = Player?.ChargedEffect;
         if (!string.IsNullOrEmpty(charged))
         {
             // The tile's first child is its visual root, which facing acts on: it must exist before the effect joins.
@@ -139,7 +139,7 @@ public partial class GridManager
             m_enemyList.Add(enemy);
             if (!enemy.IsExcludedFromEnemyCount()) Controller?.TrackEnemySpawn();
         }
-        if (playSound && !string.IsNullOrEmpty(m_spawnTileSound)) AudioSystem.PostEvent(m_spawnTileSound);
+        if (playSound) Feedback.PlaySound(m_spawnTileSound);
         return tile;
     }
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
-using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;
 
@@ -61,15 +62,26 @@ public partial class GridManager : Component
     private Cell? m_topCell;
     private Cell? m_bottomCell;
     private IBoardController? m_controller;
+    private IBoardFeedback? m_feedback;
 
     public LevelData? LevelData => m_levelData;
 
-    /// <summary>The battle controller the board reports to: the live one unless another is set.</summary>
+    /// <summary>The battle controller the board reports to: the scene's unless another is set.</summary>
     public IBoardController? Controller
     {
-        get => m_controller ?? LevelManager.instance;
+        get => m_controller ?? SceneContext.Find<IBoardController>();
         set => m_controller = value;
     }
+
+    /// <summary>Where the board's texts, banners, effects and sounds go: the scene's presentation unless another is set.</summary>
+    public IBoardFeedback Feedback
+    {
+        get => m_feedback ?? SceneContext.For(gameObject).Feedback;
+        set => m_feedback = value;
+    }
+
+    /// <summary>The player whose character is on the board.</summary>
+    public static IBoardPlayer? Player => SceneContext.Find<IBoardPlayer>();
 
     public IReadOnlyList<ColumnHighlight> ColumnHighlights => m_columnHighlightsArray;
 
@@ -232,8 +244,6 @@ public partial class GridManager : Component
     public string? GetResourceEffect(ResourceType type) => GetResourceEnumData(type)?.m_effectForAttacksWithThisCost;
 
     public string? GetMorphTileEffect() => m_morphTileEffect;
-
-    public RisingTextManager? GetRisingTextManager() => RisingTextManager.instance;
 }
 
 /// <summary>The highlight strip over one column, shown while the player drags over it.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Board;
 
@@ -17,7 +16,11 @@ public interface IBoardController
 
     void IncreaseResource(Tile tile);
 
-    void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride);
+    /// <summary>Adds the multiplied points; the plain amount rises from the board where they were won.</summary>
+    void AddScore(int amount, int multiplier, Vector2 worldLocation);
 
     void IncreasePlayerActionCount(int amount);
+
+    /// <summary>The board the battle is played on, when the controller has one.</summary>
+    GridManager? Grid => null;
 }

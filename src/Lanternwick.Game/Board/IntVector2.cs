@@ -52,7 +52,7 @@ public struct IntVector2 : IEquatable<IntVector2>
 
     public override readonly bool Equals(object? obj) => obj is IntVector2 other && this == other;
 
-    public override readonly int GetHashCode() => HashCode.Combine(x, y);
+    public override readonly int GetHashCode() => unchecked(x * 397 ^ y);
 
     public override readonly string ToString() => $"({x}, {y})";
 }

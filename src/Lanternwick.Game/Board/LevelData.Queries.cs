@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;
@@ -49,5 +50,5 @@ public partial class LevelData
         return t.Health + (enemy?.m_abilities.Count ?? 0) + (enemy?.m_hitTriggeredAbilities.Count ?? 0);
     }
 
-    private static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+    private static string Translate(string key) => Common.Texts.Translate(key);
 }

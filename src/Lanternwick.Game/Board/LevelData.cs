@@ -1,4 +1,6 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Board;
@@ -33,7 +35,8 @@ public partial class LevelData
     public IntVector2 m_gridSize = new(7, 6);
     /// <summary>Set when the level's board is written out as rows: the board starts as written.</summary>
     public bool m_setupSpecificLevel;
-    [Authored(0, 12)]
+    /// <summary>At least one: a board that starts empty has no room to set out its bonuses.</summary>
+    [Authored(1, 12)]
     public int m_startingNumberOfFullRows = 2;
     [Authored(0, 12)]
     public int m_startingNumberOfRandomRows = 2;
@@ -119,8 +122,10 @@ public class RandomisedTile : Lanternwick.Engine.Scenes.Component
 [Serializable]
 public class ResourceCost
 {
-    [Authored]
+    [Authored(0, 999)]
     public int m_amount;
+
+    public int Amount => m_amount;
 #pragma warning disable IDE1006 // authored under this name
     [Authored]
     public ResourceType resourceType = ResourceType.MAX;

@@ -6,8 +6,11 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Content;
-using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Board;
 
@@ -66,6 +69,9 @@ public partial class Tile : Component
     /// <summary>Which procedural drawing the front end uses for this tile.</summary>
     [Authored]
     public string m_visual = "";
+
+    /// <summary>Which drawing the front end uses for the tile.</summary>
+    public string Visual => m_visual;
 
     // Run-time state.
     private bool m_initialisedInScene;
@@ -258,7 +264,7 @@ public partial class Tile : Component
     public IEnumerator _HandleDestruction()
     {
         if (m_health > 0) yield break;
-        var grid = LevelManager.instance?.Grid;
+        var grid = SceneContext.Find<IBoardController>()?.Grid;
         if (grid != null && Cell != null) yield return grid._ClearTile(Cell);
     }
 
@@ -269,7 +275,7 @@ public partial class Tile : Component
         PostEvent(m_onTileExplodeStartEvent);
         var flash = StartSequence(_WhiteFlash());
         SetAnimation("IsCleared", 1f);
-        if (!string.IsNullOrEmpty(m_destroyEffect)) EffectRequests.Spawn(m_destroyEffect, gameObject.Position);
+        if (!string.IsNullOrEmpty(m_destroyEffect)) SceneContext.For(gameObject).Feedback.ShowEffect(m_destroyEffect, gameObject.Position);
         yield return flash;
         m_timeSinceDestroyAnimationTriggered = 0f;
         while (m_timeSinceDestroyAnimationTriggered < 0.25f && !m_destroyAnimationFinished)
@@ -283,7 +289,7 @@ public partial class Tile : Component
 
     public IEnumerator _WhiteFlash()
     {
-        var curve = LevelManager.instance?.Grid?.m_matchWhiteFlashCurve ?? new CurveAssetDefaults().WhiteFlash;
+        var curve = SceneContext.Find<IBoardController>()?.Grid?.m_matchWhiteFlashCurve ?? new CurveAssetDefaults().WhiteFlash;
         float timer = 0f;
         while (true)
         {
@@ -297,10 +303,7 @@ public partial class Tile : Component
     /// <summary>Ends the destroy animation early (the view calls it when its animation has played).</summary>
     public void Destroy() => m_destroyAnimationFinished = true;
 
-    private static void PostEvent(string? name)
-    {
-        if (!string.IsNullOrEmpty(name)) AudioSystem.PostEvent(name);
-    }
+    private void PostEvent(string? name) => SceneContext.For(gameObject).Feedback.PlaySound(name);
 
     public override string ToString() => gameObject?.Name ?? "tile";
 }

@@ -48,7 +48,8 @@ public struct Colour : IEquatable<Colour>
 
     public override readonly bool Equals(object? obj) => obj is Colour c && Equals(c);
 
-    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+    public override readonly int GetHashCode() =>
+        unchecked(((r.GetHashCode() * 397 ^ g.GetHashCode()) * 397 ^ b.GetHashCode()) * 397 ^ a.GetHashCode());
 
     public static bool operator ==(Colour x, Colour y) => x.Equals(y);
 

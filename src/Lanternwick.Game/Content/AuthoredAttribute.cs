@@ -3,7 +3,7 @@ namespace Lanternwick.Game.Content;
 /// <summary>
 /// Marks a field the content may set. Every other field, public or not, is run-time state and a
 /// file that names it is refused. A number must lie in its range (0 to 1,000 unless given); a list
-/// holds at most <see cref="MaxCount"/> entries and, when <see cref="NotEmpty"/>, at least one.
+/// holds at most <see cref="MaxCount"/> entries and, when <see cref="NotEmpty"/>, must be written with at least one.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class AuthoredAttribute : Attribute

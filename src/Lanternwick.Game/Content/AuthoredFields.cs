@@ -23,6 +23,9 @@ internal static class AuthoredFields
 
     public static bool HasAny(Type type) => Of(type).Count > 0;
 
+    /// <summary>The fields that must be written, as lists of at least one entry.</summary>
+    public static IEnumerable<AuthoredField> NotEmpty(Type type) => Of(type).Values.Where(f => f.Limits.NotEmpty);
+
     /// <summary>True when the class has a field of this name that the content may not set.</summary>
     public static bool IsRunTime(Type type, string name)
     {

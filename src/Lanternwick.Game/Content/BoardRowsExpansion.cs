@@ -13,6 +13,8 @@ internal static class BoardRowsExpansion
         var board = level.m_board!;
         var size = level.m_gridSize;
         var problems = new List<(string, string)>();
+        // A grid of no sensible size is the shape check's to report; there is nothing to lay out.
+        if (size.x is < 3 or > 12 || size.y is < 3 or > 12) return problems;
         foreach (var code in board.m_legend.Keys)
             if (code.Length != 1 || code[0] == Empty || char.IsWhiteSpace(code[0]))
                 problems.Add(($"m_board.m_legend.{code}", $"a code is one character other than '{Empty}' and space"));

@@ -51,15 +51,30 @@ public sealed partial class ContentDatabase
             string at = m_paths[asset];
             foreach (var part in PartsOf(asset))
             {
-                if (part is IValidatedContent validated)
-                    foreach (var (field, problem) in validated.Validate())
-                        m_reader.Error(info.File, Join(at, field), problem);
-                foreach (var check in ContentChecks.For(part))
-                    foreach (var (field, problem) in check.Check(part))
-                        m_reader.Error(info.File, Join(at, field), problem);
+                if (part is IValidatedContent validated) Run(validated.GetType().Name, validated.Validate, info.File, at);
+                foreach (var check in ContentChecks.For(part)) Run(check.GetType().Name, () => check.Check(part), info.File, at);
             }
         }
     }
+
+    /// <summary>
+    /// One rule's findings. A rule that fails on values nobody foresaw still ends as a fault of the
+    /// asset, worded so that the fuzzing counts it as the loader's own failure.
+    /// </summary>
+    private void Run(string rule, Func<IEnumerable<(string Field, string Problem)>> check, string file, string at)
+    {
+        try
+        {
+            foreach (var (field, problem) in check().ToList()) m_reader.Error(file, Join(at, field), problem);
+        }
+        catch (Exception ex) when (ex is NullReferenceException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or OverflowException or InvalidCastException)
+        {
+            m_reader.Error(file, at.Length == 0 ? "(asset)" : at, $"{CheckFailed} {rule} ({ex.GetType().Name}: {ex.Message})");
+        }
+    }
+
+    /// <summary>How a fault of a rule that itself failed begins.</summary>
+    public const string CheckFailed = "could not be checked by";
 
     private bool HasErrors(string file) => m_errors.Any(e => e.File == file);
 

@@ -38,7 +38,12 @@ public sealed partial class ContentDatabase
 
     private ContentDatabase() => m_reader = new ValueReader(m_errors);
 
-    public static ContentDatabase? Current { get; set; }
+    /// <summary>The content of the calling game loop's session.</summary>
+    public static ContentDatabase? Current
+    {
+        get => Scenes.GameSession.Current.Content;
+        set => Scenes.GameSession.Current.Content = value;
+    }
 
     /// <summary>Where an asset came from.</summary>
     public sealed record AssetInfo(string Guid, string Name, Type Kind, string File);
@@ -133,7 +138,9 @@ public sealed partial class ContentDatabase
         string json;
         try
         {
-            json = s_strictUtf8.GetString(bytes);
+            // An editor's byte-order mark is no fault of the content.
+            int bom = bytes.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }) ? 3 : 0;
+            json = s_strictUtf8.GetString(bytes, bom, bytes.Length - bom);
         }
         catch (DecoderFallbackException ex)
         {

@@ -23,18 +23,3 @@ public interface IValidatedContent
 {
     IEnumerable<(string Field, string Problem)> Validate();
 }
-
-/// <summary>The inclusive range an authored number must lie in.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class ContentRangeAttribute : Attribute
-{
-    public ContentRangeAttribute(double min, double max)
-    {
-        Min = min;
-        Max = max;
-    }
-
-    public double Min { get; }
-
-    public double Max { get; }
-}

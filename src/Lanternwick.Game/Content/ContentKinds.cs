@@ -1,6 +1,11 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
@@ -76,13 +81,19 @@ public static class ContentKinds
     public static void RegisterCompanion(Type companion)
     {
         lock (s_lock)
+        {
             if (!s_companions.Contains(companion)) s_companions.Add(companion);
+            s_typesByName = null;
+        }
     }
 
     public static void RegisterSceneComponent(Type component)
     {
         lock (s_lock)
+        {
             if (!s_sceneComponents.Contains(component)) s_sceneComponents.Add(component);
+            s_typesByName = null;
+        }
     }
 
     /// <summary>The kind an asset type belongs to, or null for inline values. A pest's companion is found through its tile.</summary>

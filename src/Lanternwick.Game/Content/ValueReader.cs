@@ -64,6 +64,9 @@ internal sealed partial class ValueReader
             if (value is NoValue) continue;
             field.Info.SetValue(target, value);
         }
+        foreach (var required in AuthoredFields.NotEmpty(type))
+            if (!json.TryGetProperty(required.Name, out _))
+                Error(file, path.Length == 0 ? required.Name : path + "." + required.Name, "missing; it must list at least one entry");
     }
 
     private object? Read(Type type, JsonElement json, string file, string path, AuthoredAttribute limits, bool nullable,
@@ -95,6 +98,7 @@ internal sealed partial class ValueReader
     private object ReadContentRef(Type type, JsonElement json, string file, string path)
     {
         var target = type.GetGenericArguments()[0];
+        if (ContentKinds.KindOf(target) == null) return Fail(file, path, $"{target.Name} is not a kind of asset a reference can name");
         if (json.ValueKind != JsonValueKind.String || json.GetString() is not { Length: > 0 } name)
             return Fail(file, path, $"expected the name of a {target.Name}, found {Shape(json)}");
         var reference = (IContentRef)Activator.CreateInstance(type, name)!;
@@ -165,7 +169,16 @@ internal sealed partial class ValueReader
             Error(file, path, $"records nest more than {MaxDepth} deep");
             return null;
         }
-        var instance = Activator.CreateInstance(type, nonPublic: true)!;
+        object instance;
+        try
+        {
+            instance = Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            Error(file, path, $"a {type.Name} cannot be authored");
+            return null;
+        }
         m_depth++;
         try
         {

@@ -15,8 +15,6 @@ public sealed class TranslationManager
     /// <summary>The row that holds each language's name, written in that language.</summary>
     public const string LANGUAGE_NAMES_KEY = "LANGUAGE_DISPLAYNAMES";
 
-    private static TranslationManager? s_instance;
-
     private readonly ILanguagePreference m_languagePreference;
     private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
     private readonly HashSet<(string Key, int Language)> m_reportedBadPatterns = new();
@@ -30,7 +28,7 @@ public sealed class TranslationManager
     }
 
     /// <summary>The live manager, or nothing before one has been made live.</summary>
-    public static TranslationManager? instance => s_instance;
+    public static TranslationManager? instance => Scenes.GameSession.Current.Translations;
 
     /// <summary>Text elements that refresh when the table or the language changes.</summary>
     public event Action<TranslationManager> OnTranslationsUpdated
@@ -65,7 +63,7 @@ public sealed class TranslationManager
     /// <summary>The live manager, made (with the stored language applied) when there is none yet.</summary>
     public static TranslationManager EnsureLive(ILanguagePreference? languagePreference = null)
     {
-        if (s_instance != null) return s_instance;
+        if (instance is { } live) return live;
         var manager = MakeLive(new TranslationManager(languagePreference));
         manager.ApplyStoredLanguage();
         return manager;
@@ -95,12 +93,12 @@ public sealed class TranslationManager
     /// <summary>Makes the given manager the live one.</summary>
     public static TranslationManager MakeLive(TranslationManager manager)
     {
-        s_instance = manager;
+        Scenes.GameSession.Current.Translations = manager;
         return manager;
     }
 
     /// <summary>Ends the live manager, so that the next one starts afresh.</summary>
-    public static void ClearInstance() => s_instance = null;
+    public static void ClearInstance() => Scenes.GameSession.Current.Translations = null;
 
     /// <summary>Parses a translation sheet and takes it as the table in force.</summary>
     public void LoadSheetText(string csvText)

@@ -10,26 +10,36 @@ namespace Lanternwick.Game.Presentation;
 public readonly record struct EffectRequest(string Name, Vector2 Position, double StartTime, bool FlippedOnX = false);
 
 /// <summary>
-/// Effects the game asks for (explosions, hits, spawns); the view draws each for a short
-/// while and then forgets it.
+/// Effects the game asks for (explosions, hits, spawns) in one scene; the view draws each for a
+/// short while, and the scene lets it go once its time is up.
 /// </summary>
-public static class EffectRequests
+public sealed class EffectRequests
 {
-    private static readonly List<EffectRequest> s_active = new();
+    private readonly List<EffectRequest> m_active = new();
 
     public const double Lifetime = 0.6;
 
-    public static IReadOnlyList<EffectRequest> Active
+    /// <summary>The open scene's effects.</summary>
+    public static EffectRequests Current => Scenes.SceneContext.Current.Effects;
+
+    /// <summary>The effects still showing, oldest first.</summary>
+    public IReadOnlyList<EffectRequest> Active => m_active;
+
+    /// <summary>Asks the open scene for an effect.</summary>
+    public static void Spawn(string name, Vector2 position, bool flippedOnX = false) => Current.Add(name, position, flippedOnX);
+
+    public void Add(string name, Vector2 position, bool flippedOnX = false)
     {
-        get
-        {
-            s_active.RemoveAll(e => GameTime.Time - e.StartTime > Lifetime);
-            return s_active;
-        }
+        Trim();
+        m_active.Add(new EffectRequest(name, position, GameTime.Time, flippedOnX));
     }
 
-    public static void Spawn(string name, Vector2 position, bool flippedOnX = false) =>
-        s_active.Add(new EffectRequest(name, position, GameTime.Time, flippedOnX));
-
-    public static void Clear() => s_active.Clear();
+    /// <summary>Lets go of the effects whose time is up.</summary>
+    public void Trim()
+    {
+        int kept = 0;
+        for (int i = 0; i < m_active.Count; i++)
+            if (!(GameTime.Time - m_active[i].StartTime > Lifetime)) m_active[kept++] = m_active[i];
+        if (kept < m_active.Count) m_active.RemoveRange(kept, m_active.Count - kept);
+    }
 }

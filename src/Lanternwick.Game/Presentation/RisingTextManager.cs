@@ -12,10 +12,8 @@ namespace Lanternwick.Game.Presentation;
 /// </summary>
 public class RisingTextManager : Component
 {
-    public static readonly Colour Yellow = new(1f, 0.86f, 0.25f, 1f);
-    public static readonly Colour Red = new(0.95f, 0.3f, 0.3f, 1f);
-
-    private static readonly List<RisingTextManager> s_live = new();
+    public static readonly Colour Yellow = Board.BoardColours.Yellow;
+    public static readonly Colour Red = Board.BoardColours.Red;
 
     /// <summary>The look new texts copy; a plain text when none is set.</summary>
     public RisingTextBehaviour? m_risingTextTemplate;
@@ -32,7 +30,7 @@ public class RisingTextManager : Component
     private List<RisingTextBehaviour> m_disabledText = new();
 
 #pragma warning disable IDE1006 // the accessor reads like the managers' shared one: RisingTextManager.instance
-    public static RisingTextManager? instance => s_live.Find(m => !m.gameObject.IsDestroyed);
+    public static RisingTextManager? instance => FirstAlive(Scenes.SceneContext.Current.RisingTextManagers);
 
     public static bool instanceExists => instance != null;
 #pragma warning restore IDE1006
@@ -42,8 +40,12 @@ public class RisingTextManager : Component
 
     public IReadOnlyList<RisingTextBehaviour> DisabledTexts => m_disabledText;
 
-    /// <summary>Forgets every live manager without destroying them (between tests).</summary>
-    public static void ClearInstance() => s_live.Clear();
+    private static RisingTextManager? FirstAlive(List<RisingTextManager> managers)
+    {
+        foreach (var manager in managers)
+            if (!manager.gameObject.IsDestroyed) return manager;
+        return null;
+    }
 
     public virtual RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
         float scaleOverride = 1f, float fadeSpeedMultiplier = 1f, object? key = null, int value = 0)
@@ -87,7 +89,7 @@ public class RisingTextManager : Component
         return null;
     }
 
-    protected override void Awake() => s_live.Add(this);
+    protected override void Awake() => Scenes.SceneContext.For(gameObject).RisingTextManagers.Add(this);
 
     protected override void Update()
     {
@@ -102,7 +104,7 @@ public class RisingTextManager : Component
         }
     }
 
-    protected override void OnDestroy() => s_live.Remove(this);
+    protected override void OnDestroy() => Scenes.SceneContext.For(gameObject).RisingTextManagers.Remove(this);
 
     protected override void OnInstantiated(Component template)
     {

@@ -63,7 +63,7 @@ public class TextBannerBehaviour : Singleton<TextBannerBehaviour>
         panel.m_onTransitionedOffEvent.RemoveListener(OnPanelTransitionedOff);
         panel.m_onTransitionedOffEvent.AddListener(OnPanelTransitionedOff);
         panel.TransitionOn();
-        if (!string.IsNullOrEmpty(m_appearSound)) AudioSystem.PostEvent(m_appearSound);
+        Sounds.Post(m_appearSound);
     }
 
     protected override void OnSingletonAwake() => Connect();

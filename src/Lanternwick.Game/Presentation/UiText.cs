@@ -1,9 +1,9 @@
 namespace Lanternwick.Game.Presentation;
 
 /// <summary>
-/// Turns translation keys into the text shown on screen. Until the translation sheet is
-/// wired in, a small English table stands in; swapping <see cref="TextLookup"/> is the one
-/// change needed to plug in the real lookup.
+/// Turns translation keys into the text shown on screen. The game's start-up sets
+/// <see cref="TextLookup"/> to the translation sheet; before that (and in tests that load no
+/// sheet) a small English table answers, so the first screen never shows bare keys.
 /// </summary>
 public static class UiText
 {
@@ -12,7 +12,11 @@ public static class UiText
         ["UI/START"] = "Start",
     };
 
-    public static Func<string, string> TextLookup { get; set; } = PlaceholderLookup;
+    public static Func<string, string> TextLookup
+    {
+        get => Scenes.GameSession.Current.TextLookup ?? PlaceholderLookup;
+        set => Scenes.GameSession.Current.TextLookup = value;
+    }
 
     public static string Get(string key) => TextLookup(key);
 

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run.StarMap;
@@ -16,7 +17,8 @@ public class CharacterData : Unlockable
     public string? m_characterIcon;
     [Authored]
     public string? m_characterIconFramed;
-    [Authored(1, 50)]
+    /// <summary>One flower of the garden each; a dozen is what the garden bed shows.</summary>
+    [Authored(1, 12)]
     public int m_startingCharacterHealth = 5;
     [Authored]
     public CharacterAbility[] m_startingAbilities = Array.Empty<CharacterAbility>();
@@ -42,6 +44,11 @@ public class CharacterData : Unlockable
     public string? GetIconSprite() => m_characterIcon;
 
     public string GetPrettyName() => m_characterName;
+
+    /// <summary>The look of the character's tile, if it has one.</summary>
+    public string? TileVisual => m_tileTemplate?.m_visual;
+
+    public Common.Colour TypeColour => m_characterType.m_typeColour;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
 }

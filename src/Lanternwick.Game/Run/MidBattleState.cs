@@ -44,5 +44,5 @@ public struct RandomGeneratorState : IEquatable<RandomGeneratorState>
 
     public override readonly bool Equals(object? obj) => obj is RandomGeneratorState other && Equals(other);
 
-    public override readonly int GetHashCode() => HashCode.Combine(s0, s1, s2, s3);
+    public override readonly int GetHashCode() => unchecked(((s0 * 397 ^ s1) * 397 ^ s2) * 397 ^ s3);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.Serialization;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 
 namespace Lanternwick.Game.Run;
 

@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run.StarMap;
 
@@ -19,7 +20,7 @@ public static class SessionManager
     private static DateTime? s_lastSaveTime;
     private static byte[]? s_lastSaveBytes;
 
-    /// <summary>Raised with the bytes of every save written, for the cloud upload.</summary>
+    /// <summary>Raised with the bytes of every save written (the cloud upload starts after it).</summary>
     public static event Action<byte[]>? SaveWritten;
 
     /// <summary>The scene to resume in when a save happens from the current scene.</summary>
@@ -89,7 +90,11 @@ public static class SessionManager
         var bytes = SaveGameSystem.SerializeToBytes(state);
         if (bytes != null) s_lastSaveBytes = bytes;
         SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
-        if (bytes != null) SaveWritten?.Invoke(bytes);
+        if (bytes != null)
+        {
+            SaveWritten?.Invoke(bytes);
+            PlatformCloudSaveManager.StartSaveToCloud();
+        }
         s_lastSaveTime = now;
     }
 }

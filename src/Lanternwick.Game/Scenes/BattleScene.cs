@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
@@ -16,12 +17,12 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public static class BattleScene
 {
-    public const string SceneName = "Battle";
     public const string SettingsName = "Battle";
 
     public static void Build(Scene scene)
     {
-        var db = ContentDatabase.Current;
+        var context = new BattleContext(scene);
+        var db = context.Content;
         if (db == null)
         {
             Log.Error("No content is loaded; the battle cannot open");
@@ -30,28 +31,34 @@ public static class BattleScene
         var settings = db.Get<SceneSettings>(SettingsName);
         Tutorial.TutorialSceneSetup.AddToScene(scene, settings);
 
-        scene.CreateObject("Banner").AddComponent(Configured(new TextBannerBehaviour(), settings));
-        scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
-        scene.CreateObject("Screenshake").AddComponent(Configured(new ScreenshakeManager(), settings));
-        scene.CreateObject("Screenflash").AddComponent(Configured(new ScreenflashManager(), settings));
+        context.Banner = scene.CreateObject("Banner").AddComponent(Configured(new TextBannerBehaviour(), settings));
+        context.RisingTexts = scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
+        context.Shake = scene.CreateObject("Screenshake").AddComponent(Configured(new ScreenshakeManager(), settings));
+        context.Flash = scene.CreateObject("Screenflash").AddComponent(Configured(new ScreenflashManager(), settings));
 
         var grid = scene.CreateObject("Board").AddComponent(Configured(new GridManager(), settings));
         var controller = scene.CreateObject("LevelManager").AddComponent(Configured(new LevelManager(), settings));
         ConfigureStates(controller, settings);
         controller.Grid = grid;
+        context.Grid = grid;
+        context.Controller = controller;
 
-        var level = BoardPreviewScene.ChooseLevel(db, GameScenes.RequestedLevel);
+        var level = GameScenes.ChooseLevel(db, GameScenes.RequestedLevel);
+        context.Level = level;
         controller.SetLevelData(level);
-        // No run hands this battle its rewards yet, so it draws its own.
+        // A battle a run opens comes with its rewards; one opened on its own draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
         BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
         var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
         bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
+        context.HudController = hud;
+        context.Hud = scene.FindComponent<HUDDisplay>();
+        context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
         Tutorial.TutorialSceneSetup.AddBattleAnchors(scene);
         // A battle opened on its own has no run to go back to: the title screen follows it.
-        if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(TitleScreen.SceneName);
+        if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 

@@ -32,7 +32,7 @@ public static class GameBoot
         Preferences.Current = preferences;
 
         StartSheets(resources, SheetLoadSettings.FromPreferences(preferences, dataFolder), preferences);
-        UiText.TextLookup = key => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
+        UiText.TextLookup = Common.Texts.Translate;
 
         ContentDatabase.Current = ContentDatabase.Load(resources);
         // Saves refer to assets by the guids of the content just loaded.

@@ -17,7 +17,6 @@ public readonly record struct LeaderboardRow(string Rank, string Name, string Sc
 /// </summary>
 public sealed class LeaderboardsScene : Component
 {
-    public const string SceneName = "Leaderboards";
     public const int PageSize = 11;
 
     public static readonly ScreenRect AllTimeTabBounds = new(40, 200, 310, 90);
@@ -29,7 +28,7 @@ public sealed class LeaderboardsScene : Component
     private int m_request;
 
     /// <summary>The scene the back button returns to.</summary>
-    public static string ReturnScene { get; set; } = TitleScreen.SceneName;
+    public static string ReturnScene { get; set; } = SceneNames.Title;
 
     public ButtonModel AllTimeTab { get; } = new(AllTimeTabBounds, "LEADERBOARD/ALL_TIME");
     public ButtonModel DailyTab { get; } = new(DailyTabBounds, "LEADERBOARD/DAILY_COMET");
@@ -68,7 +67,8 @@ public sealed class LeaderboardsScene : Component
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Leaderboards").AddComponent<LeaderboardsScene>();
+        var context = new SceneContext(scene);
+        context.Set(scene.CreateObject("Leaderboards").AddComponent<LeaderboardsScene>());
     }
 
     protected override void Awake()

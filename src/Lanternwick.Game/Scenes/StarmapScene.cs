@@ -15,7 +15,6 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public sealed class StarmapScene : Component
 {
-    public const string SceneName = "Starmap";
     public const string SettingsName = "Starmap";
 
     /// <summary>Where the map's unit square is drawn on the portrait frame; the start at its bottom.</summary>
@@ -38,10 +37,12 @@ public sealed class StarmapScene : Component
 
     public static void Build(Scene scene)
     {
+        var context = new SceneContext(scene);
         var tutorial = Tutorial.TutorialSceneSetup.AddToScene(scene, null);
         var screen = scene.CreateObject("Star Map").AddComponent<StarmapScene>();
+        context.Set(screen);
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
-        var db = ContentDatabase.Current;
+        var db = context.Content;
         if (db == null)
         {
             Log.Error("No content is loaded; the star map stays empty");

@@ -7,7 +7,6 @@ namespace Lanternwick.Game.Scenes;
 /// <summary>The first screen: the game's name and a Start button.</summary>
 public sealed class TitleScreen : Component
 {
-    public const string SceneName = "Title";
     public const string GameName = "Lanternwick";
 
     /// <summary>Centred in the lower third, where a thumb rests on a phone-shaped window.</summary>
@@ -19,7 +18,8 @@ public sealed class TitleScreen : Component
 
     public static void Build(Scene scene)
     {
-        scene.CreateObject("Title Screen").AddComponent<TitleScreen>();
+        var context = new SceneContext(scene);
+        context.Set(scene.CreateObject("Title Screen").AddComponent<TitleScreen>());
     }
 
     protected override void Awake() => StartButton.Clicked += OnStart;
@@ -28,10 +28,10 @@ public sealed class TitleScreen : Component
 
     protected override void OnDestroy() => StartButton.Clicked -= OnStart;
 
-    /// <summary>Until the run screens exist, Start goes straight into a battle.</summary>
+    /// <summary>Start opens a battle on its own, with the character and level the battle picks.</summary>
     private static void OnStart()
     {
         Log.Info("Start pressed");
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
     }
 }

@@ -2,13 +2,17 @@ namespace Lanternwick.Game.Tutorial;
 
 /// <summary>
 /// Where the game asks the tutorial whether an action may proceed and tells it what happened.
-/// With no tutorial in the scene every action is allowed; tests may set a stand-in answer
-/// (to refuse taps and to see what was offered).
+/// With no tutorial in the scene every action is allowed; a test may answer in its place
+/// through <see cref="StandInAnswer"/> to hold taps back and to see what was offered.
 /// </summary>
 public static class TutorialGate
 {
     /// <summary>Answers in the tutorial's place while it is set.</summary>
-    public static Func<TutorialAction, bool>? StandInAnswer { get; set; }
+    public static Func<TutorialAction, bool>? StandInAnswer
+    {
+        get => Scenes.GameSession.Current.TutorialAnswer;
+        set => Scenes.GameSession.Current.TutorialAnswer = value;
+    }
 
     /// <summary>Whether the action may proceed; it also lets the current stage clear on it.</summary>
     public static bool DoTutorialClearingCheck(TutorialAction action)

@@ -22,7 +22,8 @@ public partial class TutorialManager : Singleton<TutorialManager>
 {
     public const string LegacySaveName = "TutorialSave";
 
-    private static readonly List<BaseTutorialStage> s_stagesClearedDuringSession = new();
+    /// <summary>Cleared since the game started: kept by the game's session, so it survives scene changes.</summary>
+    private static List<BaseTutorialStage> s_stagesClearedDuringSession => Scenes.GameSession.Current.TutorialStagesCleared;
 
     /// <summary>The scene's own stages, in priority order.</summary>
     [Content.Authored]

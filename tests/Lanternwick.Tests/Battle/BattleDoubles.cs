@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;

@@ -7,13 +7,11 @@ using Lanternwick.Tests.Fixtures;
 namespace Lanternwick.Tests.Battle;
 
 /// <summary>A battle opened the way the scene opens it, stepped frame by frame.</summary>
-public sealed class BattleFlowTests : IDisposable
+public sealed class BattleFlowTests
 {
     private static readonly string s_sheet = Path.Combine(AppContext.BaseDirectory, "content", "sheets", "translations.csv");
 
     public BattleFlowTests() => TranslationManager.LoadFromText(File.ReadAllText(s_sheet));
-
-    public void Dispose() => TranslationManager.ClearInstance();
 
     [Fact]
     public void Opening_a_level_shows_the_objective_then_hands_the_board_to_the_player_and_the_turns_go_round()

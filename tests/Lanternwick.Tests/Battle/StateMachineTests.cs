@@ -221,4 +221,26 @@ public class StateMachineTests
 
         Assert.Equal(new[] { "AITurnState.Enter(-, -) top=AITurnState", "changed(AI_TURN, AITurnState)" }, m_journal);
     }
+
+    [Theory]
+    [InlineData(true, true, new[] { "GameSetupState.Enter(-, -) top=GameSetupState", "changed(INITIALISING, GameSetupState)", "GameSetupState.Tick(machine)", "GameSetupState.Tick(machine)" })]
+    [InlineData(true, false, new[] { "GameSetupState.Enter(-, -) top=GameSetupState", "changed(INITIALISING, GameSetupState)" })]
+    [InlineData(false, true, new string[0])]
+    public void A_machine_run_from_the_scene_starts_and_ticks_itself_only_when_it_asks_to(bool initialiseOnStart, bool updateOnUpdate, string[] expected)
+    {
+        Lanternwick.Engine.EngineLoop.Reset();
+        Lanternwick.Engine.Scenes.SceneManager.Register("T", _ => { });
+        Lanternwick.Engine.Scenes.SceneManager.OpenNow("T");
+        m_machine.AddState(m_setup);
+        m_machine.m_startingState = m_setup;
+        m_machine.m_selfInitialiseOnStart = initialiseOnStart;
+        m_machine.m_selfUpdateOnUpdate = updateOnUpdate;
+        var host = Lanternwick.Engine.Scenes.SceneManager.ActiveScene!.CreateObject("machine").AddComponent<StateMachineBehaviour>();
+        host.Machine = m_machine;
+
+        for (int i = 0; i < 2; i++) Lanternwick.Engine.EngineLoop.Frame(Lanternwick.Engine.Timing.GameTime.FixedFrameTime, default);
+
+        Assert.Equal(expected, m_journal);
+        Lanternwick.Engine.EngineLoop.Reset();
+    }
 }

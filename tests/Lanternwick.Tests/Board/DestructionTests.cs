@@ -30,7 +30,7 @@ public class DestructionTests
         Assert.Equal(-3, pest.Health);
         Assert.Equal(-5, f.TileAt(1, 0)!.Health);
         Assert.Equal("HS", f.Render()[0]);
-        Assert.Equal(6, EffectRequests.Active.Count(e => e.Name == "hit"));
+        Assert.Equal(6, EffectRequests.Current.Active.Count(e => e.Name == "hit"));
     }
 
     [Theory]
@@ -149,7 +149,7 @@ public class DestructionTests
         int frames = 0;
         for (; creating.IsRunning; frames++)
         {
-            foreach (var e in EffectRequests.Active.Where(e => e.Name == "sprout")) sprouts.Add(e.Position);
+            foreach (var e in EffectRequests.Current.Active.Where(e => e.Name == "sprout")) sprouts.Add(e.Position);
             BattleFixture.Frames();
         }
 
@@ -159,7 +159,7 @@ public class DestructionTests
         Assert.InRange(frames, 40, 42);
 
         f.Run(f.Grid._CreateTilesInCells(new[] { f.CellAt(1, 0) }, "bloom"));
-        Assert.DoesNotContain(EffectRequests.Active, e => e.Name == "bloom");
+        Assert.DoesNotContain(EffectRequests.Current.Active, e => e.Name == "bloom");
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Lanternwick.Game.Common;
 
 namespace Lanternwick.Tests.Common;
 
-public sealed class SingletonTests : IDisposable
+public sealed class SingletonTests
 {
     private sealed class Manager : Singleton<Manager>
     {
@@ -24,8 +24,6 @@ public sealed class SingletonTests : IDisposable
         SceneManager.Register("B", _ => { });
         SceneManager.OpenNow("A");
     }
-
-    public void Dispose() => EngineLoop.Reset();
 
     [Fact]
     public void A_second_instance_destroys_its_own_object_and_the_first_stays()

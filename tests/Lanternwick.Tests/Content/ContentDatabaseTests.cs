@@ -1,13 +1,14 @@
 using Lanternwick.Engine;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Content;
 
-public class ContentDatabaseTests : IDisposable
+public class ContentDatabaseTests
 {
     private const string Moon = """{ "guid": "a1", "name": "MOON", "type": "Tile", "m_visual": "moon", "m_tileType": "BASIC", "m_resource": "MOON" }""";
     private const string Pest = """
@@ -16,8 +17,6 @@ public class ContentDatabaseTests : IDisposable
         """;
 
     public ContentDatabaseTests() => EngineLoop.Reset();
-
-    public void Dispose() => EngineLoop.Reset();
 
     private static ContentDatabase Load(params (string File, string Json)[] files) => ContentDatabase.Load(files);
 

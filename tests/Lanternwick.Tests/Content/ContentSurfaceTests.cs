@@ -1,6 +1,9 @@
 using System.Text;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Content.Checks;
 using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Content;
@@ -45,11 +48,13 @@ public class ContentSurfaceTests
         { Level, "winCondition", "\"3\"", "winCondition", "one of" },
         { Level, "name", "5", "name", "text" },
         { Level, "m_basicTiles", "[]", "m_basicTiles", "must not be empty" },
-        { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile" } ]""", "[0].components", "at least one tile" },
+        { Level, "m_basicTiles", null, "m_basicTiles", "missing" },
+        { Layout, "m_gridSize", "[-8, 7]", "m_gridSize", "from 3 to 12" },
+        { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile" } ]""", "[0].components[0].m_tilePossibilities", "missing" },
         { "tiles/basic.json", "[0].components", """[ { "type": "RandomisedTile", "m_tilePossibilities": [] } ]""", "[0].components[0].m_tilePossibilities", "must not be empty" },
         // Ranges, and sums that must not wrap.
-        { Gardener, "m_startingCharacterHealth", "2147483647", "m_startingCharacterHealth", "outside 1..50" },
-        { Gardener, "m_startingCharacterHealth", "-3", "m_startingCharacterHealth", "outside 1..50" },
+        { Gardener, "m_startingCharacterHealth", "2147483647", "m_startingCharacterHealth", "outside 1..12" },
+        { Gardener, "m_startingCharacterHealth", "-3", "m_startingCharacterHealth", "outside 1..12" },
         { Level, "m_startingNumberOfRandomRows", "2147483647", "m_startingNumberOfRandomRows", "outside 0..12" },
         { Level, "m_startingNumberOfRandomRows", "10", "m_startingNumberOfFullRows", "leave at least one row free" },
         { Level, "m_turnsToSurvive", "1e40", "m_turnsToSurvive", "outside" },
@@ -57,6 +62,7 @@ public class ContentSurfaceTests
         { Level, "m_wallHealth", "-1", "m_wallHealth", "outside" },
         { Level, "m_enemyData[0].m_totalNumPerLevel", "99999999", "m_enemyData[0].m_totalNumPerLevel", "outside" },
         { "powers/beekeeper.json", "[0].m_cooldownTime", "100000", "[0].m_cooldownTime", "outside" },
+        { "powers/innate.json", "m_actionCost", "0", "m_actionCost", "without end" },
         { "tiles/pests.json", "[0].m_health", "1e9", "[0].m_health", "outside" },
         { Level, "m_basicTiles", "[" + string.Join(",", Enumerable.Repeat("\"MOON\"", 65)) + "]", "m_basicTiles", "longer than 64" },
         { "tiles/basic.json", "[0].m_visual", "\"" + new string('x', 3000) + "\"", "[0].m_visual", "longer than" },
@@ -69,9 +75,12 @@ public class ContentSurfaceTests
         { Layout, "m_board.m_rows[0]", "\"M S a T C S Z\"", "m_board.m_rows[0]", "'Z' is not in the legend" },
         { Layout, "m_board.m_legend.M", "\"garden_gate\"", "m_board.m_legend.M", "not a Tile" },
         { Layout, "m_board.m_legend.a", "\"MOON\"", "m_board", "first move would win" },
+        { Layout, "m_board.m_rows[0]", "\"M S a C C C M\"", "m_board.m_rows[0]", "three matching tiles side by side" },
+        { Layout, "m_board.m_rows", "[\"M S a T C S M\", \"M C M P S T C\", \"M T . C . M S\"]", "m_board.m_rows[0]", "one above another in column 0" },
         // Pests that would end a battle as they arrive or before it starts.
         { Level, "m_enemyData[1].m_maxNumPerTurn", "3", "m_enemyData[1].m_maxNumPerTurn", "three side by side" },
-        { "levels/hedge_spider_corner.json", "m_startingNumberOfFullRows", "0", "m_enemyData", "first move would win" },
+        { "levels/hedge_spider_corner.json", "m_enemyData", "[]", "m_enemyData", "first move would win" },
+        { "levels/hedge_spider_corner.json", "m_startingNumberOfFullRows", "0", "m_startingNumberOfFullRows", "outside 1..12" },
     };
 
     [Theory]
@@ -99,20 +108,35 @@ public class ContentSurfaceTests
     }
 
     [Fact]
+    public void A_byte_order_mark_from_an_editor_is_read_past()
+    {
+        var original = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", Level));
+        Assert.Empty(new EditedContent().Replace(Level, new byte[] { 0xEF, 0xBB, 0xBF }.Concat(original).ToArray()).Errors());
+    }
+
+    [Fact]
     public void A_board_written_as_rows_becomes_the_layout_cell_by_cell()
     {
         var level = PackagedContent.Database.Get<LevelData>("garden_gate")!;
-        // The layout garden_gate had as a list of cells, x + 7 * y, before its board was written as rows.
+        // garden_gate's layout as a list of cells, x + 7 * y; its first rows hold two suns over a gap for the first lesson.
         string?[] cells =
         {
-            "MOON", "SUN", "aphid", "STAR", "COMET", "SUN", "MOON",
+            "MOON", "SUN", "aphid", "STAR", "SUN", "COMET", "MOON",
             "STAR", "COMET", "MOON", "gardener_tile", "SUN", "STAR", "COMET",
             "SUN", "MOON", null, "COMET", null, "MOON", "SUN",
         };
         Assert.True(level.m_setupSpecificLevel);
         Assert.Equal(cells, level.m_tileReferences.Select(t => t == null ? null : PackagedContent.Database.NameOf(t)));
     }
+}
 
+/// <summary>
+/// Kinds are registered for the whole process, as the game does once before content loads, so a
+/// test that declares one runs alone: a load on another thread must not see the list change under it.
+/// </summary>
+[Collection(ProcessWideRegistrations.Name)]
+public sealed class LateKindTests
+{
     [Fact]
     public void A_kind_declared_later_has_its_references_checked_in_the_same_pass()
     {
@@ -128,6 +152,32 @@ public class ContentSurfaceTests
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_level" && e.Problem.Contains("is a Tile, not a LevelData"));
         Assert.Contains(errors, e => e.File == "waypoints.json" && e.Field == "m_visited" && e.Problem.Contains("run-time state"));
     }
+
+    [Fact]
+    public void A_rule_that_fails_on_unforeseen_values_is_a_fault_of_its_asset()
+    {
+        ContentKinds.Register(typeof(TestWaypoint));
+        ContentChecks.Register(new FragileWaypointCheck());
+        var errors = new EditedContent().Add("waypoints.json", """{ "guid": "w1", "name": "first", "type": "TestWaypoint", "m_steps": 7 }""").Errors();
+        var fault = Assert.Single(errors);
+        Assert.Equal(("waypoints.json", "(asset)"), (fault.File, fault.Field));
+        Assert.StartsWith(ContentDatabase.CheckFailed + " FragileWaypointCheck", fault.Problem);
+    }
+}
+
+/// <summary>A rule with a fault of its own: seven steps lead it past the end of a list.</summary>
+public sealed class FragileWaypointCheck : ContentCheck<TestWaypoint>
+{
+    protected override IEnumerable<(string Field, string Problem)> Check(TestWaypoint waypoint)
+    {
+        if (waypoint.m_steps == 7) yield return ("m_steps", new List<string>()[waypoint.m_steps]);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideRegistrations
+{
+    public const string Name = "Process-wide registrations";
 }
 
 /// <summary>A kind of asset the game does not have, declared as a new kind would be.</summary>

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
@@ -10,7 +11,7 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Content;
 
-public sealed class PowerContentTests : IDisposable
+public sealed class PowerContentTests
 {
     private static readonly string s_sheet = Path.Combine(AppContext.BaseDirectory, "content", "sheets", "translations.csv");
 
@@ -20,8 +21,6 @@ public sealed class PowerContentTests : IDisposable
     {
         m_translations = TranslationManager.LoadFromText(File.ReadAllText(s_sheet)).GetTranslationData()!;
     }
-
-    public void Dispose() => TranslationManager.ClearInstance();
 
     private static ContentDatabase Db => PackagedContent.Database;
 

@@ -14,5 +14,6 @@ public abstract class EngineTestBase : IDisposable
         for (int i = 0; i < count; i++) EngineLoop.Frame(seconds, new InputFrame());
     }
 
-    public virtual void Dispose() => EngineLoop.Reset();
+    /// <summary>Nothing to put back: the test's game loop ends with the test.</summary>
+    public virtual void Dispose() { }
 }

@@ -52,7 +52,6 @@ public sealed class BattleFixture : IDisposable
             m_banner = scene.CreateObject("Banner").AddComponent<TestBanner>();
         }
         AudioSystem.Current = Audio;
-        EffectRequests.Clear();
         Host = new SequenceHost("test");
     }
 
@@ -147,12 +146,8 @@ public sealed class BattleFixture : IDisposable
         return frames;
     }
 
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        AudioSystem.Current = new SilentAudio();
-        EffectRequests.Clear();
-    }
+    /// <summary>Nothing to put back: the test's game loop ends with the test.</summary>
+    public void Dispose() { }
 }
 
 public static class FixtureExtensions

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
@@ -28,7 +30,7 @@ public sealed class RecordingController : IBoardController
 
     public void IncreaseResource(Tile tile) => Resources.Add((tile.Resource, tile.ResourceValue));
 
-    public void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride) =>
+    public void AddScore(int amount, int multiplier, Vector2 worldLocation) =>
         Scores.Add((amount, multiplier, worldLocation));
 
     public void IncreasePlayerActionCount(int amount) => ExtraActions += amount;

@@ -11,29 +11,25 @@ namespace Lanternwick.Tests.Fixtures;
 /// <summary>Tests that open the game's real scenes on its packaged content, from a clean engine.</summary>
 public abstract class PackagedSceneTest : IDisposable
 {
+
     protected PackagedSceneTest()
     {
         EngineLoop.Reset();
-        ProjectileUtils.Clear();
         ContentDatabase.Current = PackagedContent.Database;
         GameScenes.RegisterAll();
     }
 
-    public virtual void Dispose()
-    {
-        GameScenes.RequestedLevel = null;
-        GameScenes.RequestedCharacter = null;
-        OrthoCamera.Main = new OrthoCamera();
-        ContentDatabase.Current = null;
-        EngineLoop.Reset();
-        ProjectileUtils.Clear();
-    }
+    /// <summary>Nothing to put back: the test's game loop, with its content and scenes, ends with the test.</summary>
+    public virtual void Dispose() { }
 
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
     protected static LevelManager OpenBattle(string levelName)
     {
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        // As at start-up, saves may name every asset of the content in use (a tutorial stage's history among them).
+        if (ContentDatabase.Current is { } content)
+            Lanternwick.Game.Persistence.Saves.SaveGameSystem.SetProjectCatalogue(Lanternwick.Game.Persistence.Saves.SerializableTesselObjectSet.FromContent(content));
+        SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         return LevelManager.instance!;
     }

@@ -2,10 +2,12 @@ using System.Numerics;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Input;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.Input.PlayerTurnCursorHandler;
+using static Lanternwick.Game.Board.Input.PlayerTurnCursorHandler;
 
 namespace Lanternwick.Tests.Input;
 

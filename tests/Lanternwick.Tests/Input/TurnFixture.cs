@@ -4,9 +4,10 @@ using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Input;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Tutorial;
 using Lanternwick.Tests.Battle;
 using Lanternwick.Tests.Fixtures;
@@ -123,10 +124,5 @@ public sealed class TurnFixture : IDisposable
 
     public int Moves => F.Controller.GetActionCount();
 
-    public void Dispose()
-    {
-        TutorialGate.StandInAnswer = null;
-        OrthoCamera.Main = new OrthoCamera();
-        F.Dispose();
-    }
+    public void Dispose() => F.Dispose();
 }

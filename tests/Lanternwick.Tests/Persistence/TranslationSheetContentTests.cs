@@ -14,7 +14,6 @@ public sealed class TranslationSheetContentTests : IDisposable
 
     public void Dispose()
     {
-        TranslationManager.ClearInstance();
         m_log.Dispose();
     }
 

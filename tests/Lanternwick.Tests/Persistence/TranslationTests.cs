@@ -19,7 +19,6 @@ public sealed class TranslationTests : IDisposable
 
     public void Dispose()
     {
-        TranslationManager.ClearInstance();
         m_log.Dispose();
     }
 

@@ -8,13 +8,11 @@ using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Tests.Presentation;
 
-public sealed class ButtonModelTests : IDisposable
+public sealed class ButtonModelTests
 {
     private static readonly ScreenRect s_bounds = new(100, 100, 200, 80);
 
     public ButtonModelTests() => EngineLoop.Reset();
-
-    public void Dispose() => EngineLoop.Reset();
 
     // Each step is "i" (inside, up), "I" (inside, down), "o" (outside, up), "O" (outside, down).
     [Theory]

@@ -10,13 +10,6 @@ namespace Lanternwick.Tests.Presentation;
 public class TransitionedPanelTests : PresentationTestBase
 {
     private readonly List<string> m_events = new();
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
-
-    public override void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-        base.Dispose();
-    }
 
     private TransitionedPanel Panel(TransitionConfig? config = null)
     {

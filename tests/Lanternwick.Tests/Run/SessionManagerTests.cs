@@ -96,4 +96,22 @@ public sealed class SessionManagerTests : IDisposable
         Assert.Null(SessionManager.GetCurrentBattleInfo());
         Assert.NotNull(SessionManager.GetCurrentNodeInfo<HealNodeTypeData>());
     }
+
+    [Fact]
+    public void The_cloud_copy_sees_the_last_save_and_takes_a_cloud_record_in_place_of_the_live_one()
+    {
+        var host = new SessionCloudSaveHost();
+        SessionManager.GetGameState().m_totalPlaytime = TimeSpan.FromHours(2);
+        SessionManager.SaveWithoutSceneReference();
+        Assert.Same(SessionManager.GetLastSaveBytes(), host.LastSavedBytes);
+        Assert.Null(host.TryDecode(new byte[] { 1, 2, 3 }));
+        Assert.Null(host.TryDecode(SaveGameSystem.SerializeToBytes(new GameState { m_version = 9 })!));
+
+        var cloud = host.TryDecode(SaveGameSystem.SerializeToBytes(new GameState { m_totalPlaytime = TimeSpan.FromHours(5), m_timesApplicationStarted = 4 })!)!;
+        Assert.Equal(TimeSpan.FromHours(5), cloud.Playtime);
+        Assert.True(cloud.HasBeenUsed);
+        host.Adopt(cloud);
+        Assert.Same(cloud.State, SessionManager.GetGameState());
+        Assert.Equal(TimeSpan.FromHours(5), host.CurrentPlaytime);
+    }
 }

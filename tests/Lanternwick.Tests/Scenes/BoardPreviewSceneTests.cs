@@ -8,6 +8,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Development;
 
 using Lanternwick.Tests.Fixtures;
 
@@ -23,7 +24,7 @@ public sealed class BoardPreviewSceneTests : PackagedSceneTest
     public void The_board_is_laid_out_with_its_edge_cells_and_framed_whole(string? requested, string shown, bool hasBoss)
     {
         GameScenes.RequestedLevel = requested;
-        SceneManager.LoadScene(BoardPreviewScene.SceneName);
+        SceneManager.LoadScene(SceneNames.BoardPreview);
         EngineLoop.Frame(GameTime.FixedFrameTime, default(InputFrame));
 
         var preview = SceneManager.ActiveScene!.FindComponent<BoardPreviewScene>()!;

@@ -80,7 +80,7 @@ public sealed class LeaderboardsSceneTests : PackagedSceneTest
 
         Tap(LeaderboardsScene.BackBounds);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
-        Assert.Equal(TitleScreen.SceneName, SceneManager.ActiveScene!.Name);
+        Assert.Equal(SceneNames.Title, SceneManager.ActiveScene!.Name);
         Assert.Contains("UIStatus = Valid", log.Messages(LogLevel.Information));
         Assert.Empty(log.Messages(LogLevel.Error));
     }

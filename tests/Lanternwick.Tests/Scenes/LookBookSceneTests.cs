@@ -4,10 +4,13 @@ using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Development;
 using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Scenes;
@@ -16,7 +19,7 @@ public sealed class LookBookSceneTests : PackagedSceneTest
 {
     private static LookBookScene Open(int frames)
     {
-        SceneManager.LoadScene(LookBookScene.SceneName);
+        SceneManager.LoadScene(SceneNames.LookBook);
         for (int i = 0; i < frames; i++) EngineLoop.Frame(GameTime.FixedFrameTime, default);
         return SceneManager.ActiveScene!.FindComponent<LookBookScene>()!;
     }
@@ -82,12 +85,12 @@ public sealed class LookBookSceneTests : PackagedSceneTest
         for (int i = 0; i < 60 * 8; i++)
         {
             EngineLoop.Frame(GameTime.FixedFrameTime, default);
-            foreach (var flying in ProjectileUtils.Active)
+            foreach (var flying in ProjectileUtils.Current.Active)
             {
                 seen.Add(flying.m_visual);
                 Assert.True(OrthoCamera.Main.IsOnScreen(flying.Position), $"{flying.m_visual} flew off to {flying.Position}");
             }
-            trailFaded |= ProjectileUtils.FadingTrails.Count > 0;
+            trailFaded |= ProjectileUtils.Current.FadingTrails.Count > 0;
         }
         Assert.Equal(kinds.OrderBy(k => k), seen.OrderBy(k => k));
         Assert.True(trailFaded, "no projectile reached the end of its lane");

@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
@@ -9,6 +10,7 @@ using Lanternwick.Tests.Input;
 
 namespace Lanternwick.Tests.Tutorial;
 
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
 public sealed class TutorialConditionTests
 {
     /// <summary>A player's turn on the board with a real tutorial manager answering.</summary>
@@ -17,7 +19,6 @@ public sealed class TutorialConditionTests
         var turn = new TurnFixture(3, rows).Start();
         TutorialGate.StandInAnswer = null;
         TutorialManager.ResetSession();
-        TutorialManager.ClearInstance();
         SessionManager.Reset();
         SessionManager.OverrideGameState(new GameState());
         var manager = TutorialSceneSetup.AddToScene(SceneManager.ActiveScene!, null);

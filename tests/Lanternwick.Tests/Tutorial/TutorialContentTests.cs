@@ -7,6 +7,7 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Tutorial;
 
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
 public sealed class TutorialContentTests : IDisposable
 {
     private static readonly string s_sheet = Path.Combine(AppContext.BaseDirectory, "content", "sheets", "translations.csv");

@@ -24,7 +24,6 @@ public sealed class TutorialFixture : IDisposable
         SessionManager.Reset();
         SessionManager.OverrideGameState(new GameState());
         TutorialManager.ResetSession();
-        TutorialManager.ClearInstance();
     }
 
     public TutorialManager Manager { get; private set; } = null!;
@@ -48,7 +47,13 @@ public sealed class TutorialFixture : IDisposable
         if (catalogued)
         {
             m_catalogued.Add(stage);
-            SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.Of(m_catalogued.Select(s => ((object)s, "guid-" + s.name, s.name))));
+            // The packaged assets stay in the catalogue, for battles that other tests open meanwhile.
+            var packaged = SerializableTesselObjectSet.FromContent(Lanternwick.Tests.Fixtures.PackagedContent.Database);
+            var entries = Enumerable.Range(0, packaged.Count)
+                .Where(i => packaged.m_allProjectTesselObjects[i] != null)
+                .Select(i => (packaged.m_allProjectTesselObjects[i]!, packaged.m_allGUIDS[i], packaged.m_names.ElementAtOrDefault(i) ?? ""))
+                .Concat(m_catalogued.Select(s => ((object)s, "guid-" + s.name, s.name)));
+            SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.Of(entries));
         }
         return stage;
     }
@@ -80,7 +85,6 @@ public sealed class TutorialFixture : IDisposable
     public void Dispose()
     {
         TutorialManager.ResetSession();
-        TutorialManager.ClearInstance();
         SessionManager.Reset();
         EngineLoop.Reset();
         try

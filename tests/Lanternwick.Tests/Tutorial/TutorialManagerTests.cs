@@ -5,6 +5,7 @@ using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Tests.Tutorial;
 
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
 public sealed class TutorialManagerTests : IDisposable
 {
     private readonly TutorialFixture m_f = new();

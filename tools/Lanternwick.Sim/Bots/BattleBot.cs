@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Input;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Sim.Headless;
@@ -122,5 +123,5 @@ public sealed class BattleBot
     }
 
     private static Vector2 PlayerTurnCursorScreen(GridManager grid, IntVector2 cell) =>
-        Lanternwick.Game.Battle.Input.PlayerTurnCursorHandler.ScreenPositionOf(grid, cell);
+        Lanternwick.Game.Board.Input.PlayerTurnCursorHandler.ScreenPositionOf(grid, cell);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Input;
 using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Input;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Sim.Bots;
 
 namespace Lanternwick.Sim.Headless;
@@ -22,7 +23,7 @@ public static class BattleRun
     {
         var c = battle.Controller;
         string turn = c.GetStateObject() is Lanternwick.Game.Battle.States.PlayerTurnState t
-            ? $", waiting {t.IsWaitingForSomethingToFinish()}, blocking {t.IsBlockingUIInteraction()}, targeting {t.IsTargetingAbility()}, end turn usable {Lanternwick.Game.Battle.EndTurnButtonRules.IsUsable(c)}"
+            ? $", waiting {t.IsWaitingForSomethingToFinish()}, blocking {t.IsBlockingUIInteraction()}, targeting {t.IsTargetingAbility()}, end turn usable {Lanternwick.Game.Battle.Powers.EndTurnButtonRules.IsUsable(c)}"
             : "";
         var grid = c.Grid!;
         var rows = new System.Text.StringBuilder();
@@ -39,17 +40,21 @@ public static class BattleRun
         return $"state {c.GetState()}, actions {c.GetActionCount()}{turn}, best move {best}{rows}";
     }
 
-    public const long MaxFrames = 60 * 60 * 20;
+    /// <summary>
+    /// An hour of play at 60 frames a second: far above the longest battle the bot has played
+    /// (under 40,000 frames), so a battle that reaches it is stuck rather than long.
+    /// </summary>
+    public const long MaxFrames = 60 * 60 * 60;
 
     public static BattleResult Play(string level, string? character, int seed, bool checkInvariants, Func<IButtonLocator> locator,
-        InputRecorder? recorder = null)
+        InputRecorder? recorder = null, long maxFrames = MaxFrames)
     {
         var clock = Stopwatch.StartNew();
         using var log = new CaptureLogSink();
         var battle = new HeadlessBattle(level, seed, character);
         var bot = new BattleBot(locator());
         var violations = new List<string>();
-        while (!battle.IsOver && battle.Frames < MaxFrames)
+        while (!battle.IsOver && battle.Frames < maxFrames)
         {
             var input = bot.NextInput(battle);
             recorder?.Record(battle.Frames + 1, input, battle.Controller);
@@ -59,7 +64,8 @@ public static class BattleRun
                     violations.Add($"frame {battle.Frames}: {broken}");
         }
         if (battle.IsOver) recorder?.BattleEnded(battle.Frames);
-        if (!battle.IsOver) violations.Add($"the battle did not end within {MaxFrames} frames ({Describe(battle)})");
+        if (!battle.IsOver)
+            violations.Add($"the battle on {level} as {character ?? "its own character"} from seed {seed} did not end within {maxFrames} frames ({Describe(battle)})");
         if (checkInvariants)
             foreach (var error in log.Messages(LogLevel.Error).Take(5)) violations.Add("logged error: " + error.Split('\n')[0]);
         var controller = battle.Controller;

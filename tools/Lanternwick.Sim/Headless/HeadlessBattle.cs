@@ -17,8 +17,6 @@ namespace Lanternwick.Sim.Headless;
 /// </summary>
 public sealed class HeadlessBattle
 {
-    private static bool s_booted;
-
     public HeadlessBattle(string levelName, int seed, string? characterName = null)
     {
         Boot();
@@ -30,7 +28,7 @@ public sealed class HeadlessBattle
             throw new ArgumentException($"no character named {characterName}");
         GameScenes.RequestedCharacter = characterName;
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         Step(default);
         LevelName = levelName;
         Seed = seed;
@@ -50,13 +48,12 @@ public sealed class HeadlessBattle
 
     public bool IsOver => Won.HasValue;
 
-    /// <summary>Boots the game once per process: translations, content and the scenes.</summary>
+    /// <summary>Boots the game once for the calling thread's game loop: translations, content and the scenes.</summary>
     public static void Boot()
     {
-        if (s_booted) return;
+        if (ContentDatabase.Current != null && SceneManager.IsRegistered(SceneNames.Battle)) return;
         AudioSystem.Current = new SilentAudio();
         GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()), new Preferences());
-        s_booted = true;
     }
 
     public static IReadOnlyList<string> CharacterNames()

@@ -103,7 +103,7 @@ public static class OldFormatter
             return type.GetGenericTypeDefinition().MakeGenericType(type.GetGenericArguments().Select(LookAlikeType).ToArray());
         if (type.IsPrimitive || type == typeof(string) || type == typeof(TimeSpan) || type == typeof(Vector2) || type == typeof(object))
             return type;
-        return s_model.GetType(type.FullName!) ?? throw new InvalidOperationException("no look-alike for " + type.FullName);
+        return s_model.GetType(Lanternwick.Game.Persistence.Saves.SavedTypeNames.Of(type)) ?? throw new InvalidOperationException("no look-alike for " + type.FullName);
     }
 
     private sealed class VectorSurrogate : ISerializationSurrogate

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Tutorial;
-using Lanternwick.Game.Content;
 
 namespace Lanternwick.Sim.Saves;
 

@@ -14,9 +14,8 @@ public static class BannerPainter
     private static readonly Color s_panel = new(40, 30, 66, 235);
     private static readonly Color s_edge = new(255, 206, 110, 255);
 
-    public static void Draw()
+    public static void Draw(TextBannerBehaviour? banner)
     {
-        var banner = TextBannerBehaviour.instance;
         if (banner == null || string.IsNullOrEmpty(banner.Text)) return;
         var panel = banner.Panel;
         if (panel != null ? !panel.IsVisible : !banner.IsShowing) return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

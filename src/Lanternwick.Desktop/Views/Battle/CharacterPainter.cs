@@ -9,7 +9,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// <summary>
 /// The player's characters, each a small portrait set in a ring of the character's own colour
 /// so it reads as "you" among the tiles: the gardener here, the others beside this file.
-/// Reads: the player's character and its type colour from PlayerManager, and the authored
+/// Reads: the scene's player's character and its type colour (given by the view), and the authored
 /// characters' colours for a character tile that is not the player's.
 /// </summary>
 public static partial class CharacterPainter
@@ -37,6 +37,8 @@ public static partial class CharacterPainter
     };
 
     private static ContentDatabase? s_coloursFrom;
+    private static CharacterData? s_player;
+    private static ContentDatabase? s_content;
     private static Dictionary<string, Color> s_authoredColours = new(StringComparer.Ordinal);
 
     public static void Gardener(TileCanvas c, Tile tile)
@@ -62,7 +64,7 @@ public static partial class CharacterPainter
     /// <summary>The portrait every character sits in: a soft glow, a dark disc and the coloured ring.</summary>
     private static void Frame(TileCanvas c, Tile tile)
     {
-        var ring = RingColour(tile.m_visual);
+        var ring = RingColour(tile.Visual);
         c.Glow(0, 0, 54, ring, 0.35f);
         c.Circle(0, 0, 42, s_portrait);
         c.Ring(0, 0, 39, 44, ring);
@@ -90,23 +92,30 @@ public static partial class CharacterPainter
         c.Quad(new(x - 6, y + 6), new(x + 6, y + 6), new(x + 6, y + 8.5f), new(x - 6, y + 8.5f), s_lanternFrame);
     }
 
+    /// <summary>The scene being drawn: its player's character and the content its other characters come from.</summary>
+    public static void Show(CharacterData? player, ContentDatabase? content)
+    {
+        s_player = player;
+        s_content = content;
+    }
+
     /// <summary>The player's own colour on the player's tile; any other character wears its authored one.</summary>
     public static Color RingColour(string visual)
     {
-        var player = PlayerManager.instance?.GetCharacter();
-        if (player?.m_tileTemplate?.m_visual == visual) return Palette.From(player.m_characterType.m_typeColour);
+        var player = s_player;
+        if (player != null && player.TileVisual == visual) return Palette.From(player.TypeColour);
         if (AuthoredColours().TryGetValue(visual, out var authored)) return authored;
         return s_ownColours.TryGetValue(visual, out var own) ? own : Palette.Lantern;
     }
 
     private static Dictionary<string, Color> AuthoredColours()
     {
-        var db = ContentDatabase.Current;
+        var db = s_content;
         if (db == s_coloursFrom) return s_authoredColours;
         s_coloursFrom = db;
         s_authoredColours = new Dictionary<string, Color>(StringComparer.Ordinal);
         foreach (var character in db?.All<CharacterData>() ?? Array.Empty<CharacterData>())
-            if (character.m_tileTemplate?.m_visual is { Length: > 0 } key) s_authoredColours.TryAdd(key, Palette.From(character.m_characterType.m_typeColour));
+            if (character.TileVisual is { Length: > 0 } key) s_authoredColours.TryAdd(key, Palette.From(character.TypeColour));
         return s_authoredColours;
     }
 }

@@ -12,15 +12,15 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// A burst of sparks for each effect the game asked for, coloured by the effect's name. Each
 /// burst's scatter comes from its own cosmetic generator seeded by the request, so it stays
 /// the same from frame to frame and never touches the game's generator.
-/// Reads: EffectRequests.Active (Name, Position, StartTime) and EffectRequests.Lifetime.
+/// Reads: the scene's effect requests (Name, Position, StartTime) and EffectRequests.Lifetime.
 /// </summary>
 public static class EffectPainter
 {
     private const int Sparks = 12;
 
-    public static void Draw(WorldFrame frame)
+    public static void Draw(IReadOnlyList<EffectRequest> requests, WorldFrame frame)
     {
-        foreach (var request in EffectRequests.Active) Burst(request, frame);
+        foreach (var request in requests) Burst(request, frame);
     }
 
     private static void Burst(EffectRequest request, WorldFrame frame)

@@ -31,7 +31,7 @@ public static class GardenPainter
         new(246, 150, 190, 255), new(250, 244, 232, 255), new(196, 164, 244, 255), new(255, 184, 128, 255),
     };
 
-    public static void Draw(GridManager grid, WorldFrame frame, FlowerGardenBehaviour? bed = null)
+    public static void Draw(GridManager grid, WorldFrame frame, FlowerGardenBehaviour? bed, PlayerManager? player)
     {
         var tile = grid.GetBottomCell()?.Tile;
         if (tile == null) return;
@@ -39,7 +39,7 @@ public static class GardenPainter
         float width = grid.GetGridSize().x * TilePainter.CellUnits - 24f;
         Bed(canvas, width);
         if (bed != null && bed.MaxHealth > 0) FromBed(canvas, grid, tile, bed);
-        else Spread(canvas, width);
+        else Spread(canvas, width, player);
     }
 
     private static void FromBed(TileCanvas canvas, GridManager grid, Tile tile, FlowerGardenBehaviour bed)
@@ -54,14 +54,13 @@ public static class GardenPainter
         foreach (var flower in bed.Flowers.OrderBy(f => -f.LocalPosition.Y)) Flower(canvas, Local(flower.LocalPosition), flower.Index);
         foreach (var flower in bed.Wilting)
         {
-            float t = Math.Clamp(flower.WiltAge / bed.m_wiltTime, 0f, 1f);
+            float t = Math.Clamp(flower.WiltAge / bed.WiltTime, 0f, 1f);
             Wilt(canvas, Local(flower.LocalPosition), flower.Index, t);
         }
     }
 
-    private static void Spread(TileCanvas canvas, float width)
+    private static void Spread(TileCanvas canvas, float width, PlayerManager? player)
     {
-        var player = PlayerManager.instance;
         int health = Math.Max(0, player?.GetCurrentHealth() ?? 0);
         int slots = Math.Max(health, player?.GetMaximumHealth() ?? health);
         for (int i = 0; i < slots; i++)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
@@ -31,7 +32,7 @@ public static class HudButtonPainter
 
     private static void Power(CharacterAbilityButton button)
     {
-        var costs = button.Ability!.m_costs;
+        var costs = button.Ability!.Costs;
         var main = costs.Count > 0 ? costs[0].resourceType : ResourceType.MAX;
         var light = HudIcons.LightColour(main);
         bool lit = button.Interactable;
@@ -68,7 +69,7 @@ public static class HudButtonPainter
         }
     }
 
-    private static void Costs(List<ResourceCost> costs, Rectangle box, bool lit)
+    private static void Costs(IReadOnlyList<ResourceCost> costs, Rectangle box, bool lit)
     {
         const float slot = 44f;
         float left = box.X + box.Width / 2 - costs.Count * slot / 2;
@@ -77,7 +78,7 @@ public static class HudButtonPainter
             var cost = costs[i];
             float x = left + i * slot;
             HudIcons.Resource(cost.resourceType, new Vector2(x + 12, box.Y + box.Height - 17), 18, lit ? 1f : 0.5f);
-            string amount = cost.m_amount.ToString(CultureInfo.InvariantCulture);
+            string amount = cost.Amount.ToString(CultureInfo.InvariantCulture);
             var colour = lit ? Palette.Cream : Drawing.Mix(Palette.Cream, s_grey, 0.5f);
             Drawing.TextCentered(amount, new Rectangle(x + 22, box.Y + box.Height - 30, 20, 26), 22, colour);
         }

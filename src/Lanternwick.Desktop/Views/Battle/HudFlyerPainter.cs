@@ -14,7 +14,7 @@ public static class HudFlyerPainter
     {
         foreach (var counter in hud.Counters)
         {
-            var effect = counter.m_attractionEffect;
+            var effect = counter.AttractionEffect;
             if (effect == null) continue;
             foreach (var mote in effect.Flying)
             {

@@ -10,7 +10,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// <summary>
 /// The battle HUD's still parts: the strip at the top (moves, objective, score, the light
 /// counters), the bonus countdown beside the boss, and the wall and garden under the bed.
-/// Reads: HUDDisplay (MovesText, Objective, ScoreText, TimeReward, Wall, Counters) and the player's health.
+/// Reads: HUDDisplay (MovesText, Objective, ScoreText, TimeReward, Wall, Counters) and the scene's player's health.
 /// </summary>
 public static class HudPainter
 {
@@ -18,7 +18,7 @@ public static class HudPainter
     public static readonly Color ChipEdge = new(255, 206, 110, 150);
     public static readonly Color Label = new(214, 200, 236, 255);
 
-    public static void Draw(HUDDisplay hud)
+    public static void Draw(HUDDisplay hud, Lanternwick.Game.Battle.PlayerManager? player)
     {
         Moves(hud);
         Objective(hud.Objective);
@@ -27,7 +27,7 @@ public static class HudPainter
             if (counter.gameObject.ActiveInHierarchy && counter.IsShown) Counter(counter);
         TimeReward(hud.TimeReward);
         Wall(hud.Wall);
-        Garden();
+        Garden(player);
     }
 
     /// <summary>The HUD's rounded night-blue chip with a faint lantern rim.</summary>
@@ -117,9 +117,8 @@ public static class HudPainter
         Drawing.TextCentered(wall.Text, new Rectangle(b.X + 140, b.Y + 2, 52, b.Height - 4), 34, Palette.Cream);
     }
 
-    private static void Garden()
+    private static void Garden(Lanternwick.Game.Battle.PlayerManager? player)
     {
-        var player = Lanternwick.Game.Battle.PlayerManager.instance;
         if (player == null) return;
         var b = HudLayout.GardenHealth;
         ChipBox(b);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
@@ -48,7 +49,7 @@ public static class HudPanelPainter
         foreach (var cost in info.Costs)
         {
             HudIcons.Resource(cost.resourceType, new Vector2(x + 24, costsRow.Y + costsRow.Height / 2), 40, alpha);
-            string amount = "× " + cost.m_amount.ToString(CultureInfo.InvariantCulture);
+            string amount = "× " + cost.Amount.ToString(CultureInfo.InvariantCulture);
             TextLeft(amount, new Rectangle(x + 52, costsRow.Y, 90, costsRow.Height), 34, Drawing.WithAlpha(Palette.Cream, alpha));
             x += 150;
         }
@@ -68,13 +69,13 @@ public static class HudPanelPainter
         DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.62f * alpha));
 
         float scale = 0.9f + 0.1f * (panel?.Progress ?? 1f);
-        var box = Scaled(over.m_win ? HudLayout.VictoryPanel : HudLayout.GameOverPanel, scale);
-        var accent = over.m_win ? Palette.Lantern : s_rose;
+        var box = Scaled(over.IsWin ? HudLayout.VictoryPanel : HudLayout.GameOverPanel, scale);
+        var accent = over.IsWin ? Palette.Lantern : s_rose;
         Frame(box, alpha, accent);
 
         var emblem = new Vector2(box.X + box.Width / 2, box.Y + 96);
         HudIcons.Halo(emblem, 110, accent, 0.35f * alpha);
-        if (over.m_win) HudIcons.Stat(Lanternwick.Game.Run.StatType.Stars, emblem, 110, alpha);
+        if (over.IsWin) HudIcons.Stat(Lanternwick.Game.Run.StatType.Stars, emblem, 110, alpha);
         else HudIcons.Flower(emblem, 100, alpha);
 
         Drawing.TextCentered(over.Title, new Rectangle(box.X + 30, box.Y + 166, box.Width - 60, 70), 56, Drawing.WithAlpha(accent, alpha));
@@ -82,7 +83,7 @@ public static class HudPanelPainter
         string score = UiText.Get(HudText.Score) + "  " + over.Score.ToString(CultureInfo.InvariantCulture);
         Drawing.TextCentered(score, new Rectangle(box.X + 30, box.Y + 300, box.Width - 60, 50), 38, Drawing.WithAlpha(HudPainter.Label, alpha));
 
-        if (over.m_win) HudRewardPainter.Draw(over.Rewards, alpha);
+        if (over.IsWin) HudRewardPainter.Draw(over.Rewards, alpha);
         if (panel == null || panel.IsTransitionedOn() || panel.IsTransitioningOn()) ButtonPainter.Draw(over.Button);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
 using Raylib_cs;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Board;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,7 +13,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// Projectiles in flight, each turned along its flight and drawn by its look (a wasp's sting, a
 /// crow's feather, a comet bolt, or a glowing dot), over a streak of the points it passed that
 /// thins and fades with their age; the streaks of spent projectiles fade out on their own.
-/// Reads: ProjectileUtils.Active (Position, Rotation, m_visual, Trail) and FadingTrails
+/// Reads: the scene's projectiles in flight (Position, Rotation, Visual, Trail) and fading trails
 /// (Visual, Points), and ProjectileTrail.FadeTime.
 /// </summary>
 public static class ProjectilePainter
@@ -30,16 +31,16 @@ public static class ProjectilePainter
     /// <summary>Whether the key has a look of its own (anything else flies as a glowing dot).</summary>
     public static bool HasLook(string visual) => s_looks.Contains(visual);
 
-    public static void Draw(GridManager grid, WorldFrame frame)
+    public static void Draw(GridManager grid, ProjectileRegistry projectiles, WorldFrame frame)
     {
         float unit = frame.ToPixels(grid.GetCellWorldSize().X) / TilePainter.CellUnits;
-        foreach (var trail in ProjectileUtils.FadingTrails) Trail(trail.Visual, trail.Points, null, frame, unit);
-        foreach (var projectile in ProjectileUtils.Active)
+        foreach (var trail in projectiles.FadingTrails) Trail(trail.Visual, trail.Points, null, frame, unit);
+        foreach (var projectile in projectiles.Active)
         {
             if (projectile.IsDestroyed) continue;
             var at = frame.ToScreen(projectile.Position);
             if (projectile.Trail is { } trail) Trail(trail.Visual, trail.Points, at, frame, unit);
-            Head(projectile.m_visual, new ShotCanvas(at, projectile.Rotation, unit));
+            Head(projectile.Visual, new ShotCanvas(at, projectile.Rotation, unit));
         }
     }
 

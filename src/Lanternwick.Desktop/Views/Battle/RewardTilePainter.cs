@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Raylib_cs;

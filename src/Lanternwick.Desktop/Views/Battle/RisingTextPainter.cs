@@ -13,8 +13,8 @@ public static class RisingTextPainter
     private const float Size = 34f;
 
     /// <summary>The texts on show on the board's display.</summary>
-    public static IReadOnlyList<RisingTextBehaviour> Active =>
-        (IReadOnlyList<RisingTextBehaviour>?)RisingTextManager.instance?.SpawnedTexts ?? Array.Empty<RisingTextBehaviour>();
+    public static IReadOnlyList<RisingTextBehaviour> ShownBy(RisingTextManager? manager) =>
+        (IReadOnlyList<RisingTextBehaviour>?)manager?.SpawnedTexts ?? Array.Empty<RisingTextBehaviour>();
 
     public static void Draw(IReadOnlyList<RisingTextBehaviour> texts, WorldFrame frame)
     {

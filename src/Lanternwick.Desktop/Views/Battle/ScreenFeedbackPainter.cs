@@ -9,17 +9,16 @@ namespace Lanternwick.Desktop.Views.Battle;
 
 /// <summary>
 /// The whole-screen feedback of a hit: the shake, which moves the world drawing, and the flash,
-/// a tint over the frame. Reads ScreenshakeManager.Offset and ScreenflashManager.ShownColour.
+/// a tint over the frame. Reads the scene's ScreenshakeManager.Offset and ScreenflashManager.ShownColour.
 /// </summary>
 public static class ScreenFeedbackPainter
 {
     /// <summary>The current shake in world units (y up).</summary>
-    public static Vector2 ShakeWorld() => ScreenshakeManager.instance?.Offset ?? Vector2.Zero;
+    public static Vector2 ShakeWorld(ScreenshakeManager? shake) => shake?.Offset ?? Vector2.Zero;
 
     /// <summary>The flash on show, its opacity as the strength; none while no flash is shown.</summary>
-    public static (Colour Colour, float Strength) FlashNow()
+    public static (Colour Colour, float Strength) FlashNow(ScreenflashManager? flash)
     {
-        var flash = ScreenflashManager.instance;
         if (flash == null || !flash.IsFlashShown) return (Colour.White, 0f);
         var shown = flash.ShownColour;
         return (shown.WithAlpha(1f), shown.a);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Raylib_cs;
@@ -45,7 +46,7 @@ public static class StatusEffectPainter
             if (effect.gameObject == null || effect.gameObject.IsDestroyed) continue;
             float grown = (MathF.Abs(effect.Scale.X) + MathF.Abs(effect.Scale.Y)) / 2f;
             if (grown <= 0.01f) continue;
-            switch (effect.m_visual)
+            switch (effect.Visual)
             {
                 case "web": Web(c, grown); break;
                 case "armour": Armour(c, grown, effect.ShownNumber); break;

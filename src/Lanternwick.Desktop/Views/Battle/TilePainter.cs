@@ -80,7 +80,7 @@ public static class TilePainter
         {
             if (!child.ActiveInHierarchy) continue;
             var tile = child.GetComponent<Tile>();
-            if (tile != null && tile.m_visual != GardenPainter.Visual) tiles.Add(tile);
+            if (tile != null && tile.Visual != GardenPainter.Visual) tiles.Add(tile);
         }
         // The boss sits in the cell above the grid, under its own anchor rather than the tiles.
         if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
@@ -94,8 +94,8 @@ public static class TilePainter
         pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
         if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
-        if (s_looks.TryGetValue(tile.m_visual, out var look)) look(canvas, tile);
-        else PestPainter.Fallback(canvas, tile.m_visual);
+        if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
+        else PestPainter.Fallback(canvas, tile.Visual);
         StatusEffectPainter.Draw(tile, canvas);
         if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
         BadgePainter.Draw(tile, canvas);

@@ -1,7 +1,10 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 public enum AbilityType
 {

@@ -1,8 +1,10 @@
 using System.Collections;
+using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Lays stacks of a status effect on every tile of its area, one cell after the other: an area
@@ -14,7 +16,7 @@ public class EnemyApplyStatusToCellAbility : EnemyAbility, IValidatedContent
     public TargetableArea m_targetArea = new();
     [Authored]
     public StatusEffect? m_statusEffectTemplate;
-    [Authored]
+    [Authored(0, 99)]
     public int m_stacks = 1;
 
     public override IEnumerator _TriggerAbility(Tile tile)

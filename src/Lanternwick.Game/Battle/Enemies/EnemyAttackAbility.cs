@@ -1,17 +1,18 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>Hits every cell of its area, then shoves what is there away from the pest.</summary>
 public class EnemyAttackAbility : EnemyAbility
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage = 1;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     /// <summary>MAX pushes each tile straight away from the pest.</summary>

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>Bites the character, but only when it stands right next to the pest (and on the authored side).</summary>
 public class EnemyAttackCharacterAbility : EnemyAbility

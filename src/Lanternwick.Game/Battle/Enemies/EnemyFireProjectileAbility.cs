@@ -1,8 +1,9 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>Shoots one projectile in a straight line from the pest's own cell and waits for its flight to end.</summary>
 public class EnemyFireProjectileAbility : EnemyAbility, IValidatedContent

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest works its way through the tiles: it swaps places with each tile in its way, but
@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class EnemyMoveAbility : EnemyAbility
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Moves like <see cref="EnemyMoveAbility"/>, leaving a status effect on every tile of the
@@ -10,7 +11,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class EnemyMoveAndApplyStatus : EnemyAbility
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance = 1;
 
     /// <summary>Must be authored: MAX gives no movement.</summary>

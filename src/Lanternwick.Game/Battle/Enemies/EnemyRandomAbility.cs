@@ -3,7 +3,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Does one of several abilities, drawn evenly each time. The draw comes before anything the

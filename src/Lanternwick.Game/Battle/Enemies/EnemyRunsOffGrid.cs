@@ -6,9 +6,10 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest takes fright and flees: it calls out, runs off in a straight line and is gone once
@@ -28,7 +29,7 @@ public class EnemyRunsOffGrid : EnemyAbility, IValidatedContent
         var grid = GetGrid();
         if (grid == null || GetOwnCell(tile) == null) yield break;
 
-        grid.GetRisingTextManager()?.SpawnText(tile.gameObject.Position, Translate(RunTextKey), null, 1f, 1f);
+        grid.Feedback.ShowText(tile.gameObject.Position, Translate(RunTextKey), null, 1f, 1f);
         yield return Wait.Seconds(1f);
 
         if (string.IsNullOrEmpty(tile.m_visual))

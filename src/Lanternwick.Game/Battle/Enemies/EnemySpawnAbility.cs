@@ -1,9 +1,10 @@
 using System.Collections;
 using Lanternwick.Engine.Randomness;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Brings a new tile (usually another pest) into one cell of its area: the cell is drawn

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// Drinks from the tiles around it: hits its area, heals by a set amount for every cell of the
@@ -14,9 +15,9 @@ public class EnemyStealHealthAbility : EnemyAbility
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage = 1;
-    [Authored]
+    [Authored(0, 99)]
     public int m_healAmount = 1;
     [Authored]
     public float m_growthProportionPerHeal = 0.25f;

@@ -3,10 +3,13 @@ using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+using static Lanternwick.Game.Common.Sounds;
+
+namespace Lanternwick.Game.Battle.Enemies;
 
 /// <summary>
 /// The pest (or boss) side of an enemy tile: its abilities with a cooldown each, its sounds,
@@ -175,10 +178,5 @@ public class EnemyTile : Component
     {
         Post(m_attackSound);
         yield return m_tile._TriggerAttackAnim(direction);
-    }
-
-    private static void Post(string? name)
-    {
-        if (!string.IsNullOrEmpty(name)) AudioSystem.PostEvent(name);
     }
 }

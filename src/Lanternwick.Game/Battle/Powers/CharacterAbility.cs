@@ -2,9 +2,10 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// One of the character's powers: paid for with gathered resources (and possibly actions), it
@@ -22,6 +23,8 @@ public abstract class CharacterAbility : Ability, IValidatedContent, Run.Unlocka
     /// <summary>Resources paid on use; the first entry is the power's main cost type.</summary>
     [Authored]
     public List<ResourceCost> m_costs = new();
+
+    public IReadOnlyList<ResourceCost> Costs => m_costs;
 
     /// <summary>Actions paid on use; a negative cost gives actions.</summary>
     [Authored(-1, 10)]

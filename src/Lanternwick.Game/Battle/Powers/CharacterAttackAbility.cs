@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Strikes out from the character in lines (every direction, or the one authored), then pushes
@@ -10,11 +10,11 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class CharacterAttackAbility : CharacterAbility, AbilityWithDamage, AbilityWithDistance
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance;
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
     [Authored]
     public Direction m_direction = Direction.MAX;

@@ -2,7 +2,7 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Looks at what stands next to the character and hits every tile of those same kinds anywhere
@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class CharacterAttackAllSimilar : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
 
     /// <summary>MAX looks at all four neighbours, any other direction at that one only.</summary>

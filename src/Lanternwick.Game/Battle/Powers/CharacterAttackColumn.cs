@@ -2,14 +2,14 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the character's whole column, the boss above it included, then pushes what was hit away.</summary>
 public class CharacterAttackColumn : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     public int GetDamage() => m_damage;

@@ -1,17 +1,18 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits an authored shape of cells around the character, then pushes what was hit.</summary>
 public class CharacterAttackPattern : CharacterAbility, AbilityWithDamage, AbilityWithDistance
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage = 1;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     /// <summary>MAX pushes each tile straight away from the character.</summary>

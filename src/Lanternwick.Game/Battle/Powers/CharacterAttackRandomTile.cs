@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits one tile of a kind drawn at random from the whole board, the boss above it included.</summary>
 public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage
@@ -11,7 +11,7 @@ public class CharacterAttackRandomTile : CharacterAbility, AbilityWithDamage
     /// <summary>MAX draws from every tile.</summary>
     [Authored]
     public TileType m_targetType;
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
 
     public int GetDamage() => m_damage;

@@ -2,14 +2,14 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the character's whole row, then pushes what was hit away from the character.</summary>
 public class CharacterAttackRow : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
 
     public int GetDamage() => m_damage;

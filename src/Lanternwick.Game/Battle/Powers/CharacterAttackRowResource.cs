@@ -2,14 +2,14 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the first few basic tiles of one resource in the character's row, from the left.</summary>
 public class CharacterAttackRowResource : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 144)]
     public int m_maxNumber;
     [Authored]
     public ResourceType m_resourceType;

@@ -1,16 +1,17 @@
 using System.Collections;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Fills some empty cells of an authored area around the character with fresh basic tiles.</summary>
 public class CharacterCreateBasicTiles : CharacterAbility, AbilityWithAmount
 {
     [Authored]
     public TargetableArea m_targetArea = new();
-    [Authored]
+    [Authored(0, 144)]
     public int m_number;
 
     public int GetAmount() => m_number;

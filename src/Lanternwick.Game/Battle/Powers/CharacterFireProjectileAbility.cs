@@ -1,8 +1,9 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Fires every authored shot from the character's cell at once and waits for all of them to land.</summary>
 public class CharacterFireProjectileAbility : CharacterAbility, AbilityWithDamage

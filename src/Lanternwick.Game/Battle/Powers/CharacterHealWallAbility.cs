@@ -1,9 +1,11 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Mends the wall; when authored so, it rather armours the reward flowers on the board, so that
@@ -11,7 +13,7 @@ namespace Lanternwick.Game.Battle;
 /// </summary>
 public class CharacterHealWallAbility : CharacterAbility, AbilityWithAmount
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_amount;
     [Authored]
     public bool m_addArmourToRewardTilesInsteadIfAvailable;

@@ -2,12 +2,12 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The character travels a set distance in a set direction, swapping past what is in the way.</summary>
 public class CharacterMoveAbility : CharacterAbility, AbilityWithDistance
 {
-    [Authored]
+    [Authored(0, 12)]
     public int m_distance;
 
     /// <summary>Must be authored: MAX goes nowhere.</summary>

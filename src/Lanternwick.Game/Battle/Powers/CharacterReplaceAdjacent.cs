@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks a basic tile next to the character; it gives way to a fresh one.</summary>
 public class CharacterReplaceAdjacent : CharacterAbility

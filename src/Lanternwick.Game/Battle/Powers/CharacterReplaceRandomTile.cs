@@ -3,7 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Tiles of a kind, drawn at random from the board, give way to fresh basic tiles. Each draw is
@@ -14,7 +14,7 @@ public class CharacterReplaceRandomTile : CharacterAbility
     /// <summary>MAX draws from every tile.</summary>
     [Authored]
     public TileType m_targetType;
-    [Authored]
+    [Authored(0, 144)]
     public int m_number;
 
     public override IEnumerator? _TriggerAbility() => _Replace();

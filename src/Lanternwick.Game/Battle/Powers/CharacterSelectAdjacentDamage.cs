@@ -2,14 +2,14 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks an occupied neighbour of the character to hit, then knocks it away.</summary>
 public class CharacterSelectAdjacentDamage : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
-    [Authored]
+    [Authored(0, 12)]
     public int m_pushDistance;
     [Authored]
     public bool m_pushNormalTiles;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks any basic tile on the board; it bursts, giving its light.</summary>
 public class CharacterSelectBasic : CharacterAbility

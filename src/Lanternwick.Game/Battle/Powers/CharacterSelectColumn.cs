@@ -1,7 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks a basic tile in the character's column; it bursts, giving its light.</summary>
 public class CharacterSelectColumn : CharacterAbility

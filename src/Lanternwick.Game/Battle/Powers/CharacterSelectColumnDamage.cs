@@ -2,12 +2,12 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks any occupied cell of the character's column, the boss above it included, to hit.</summary>
 public class CharacterSelectColumnDamage : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
 
     public int GetDamage() => m_damage;

@@ -2,12 +2,12 @@ using System.Collections;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>The player picks any pest on the board (and the boss, when allowed) to hit.</summary>
 public class CharacterSelectEnemy : CharacterAbility, AbilityWithDamage
 {
-    [Authored]
+    [Authored(0, 99)]
     public int m_damage;
     [Authored]
     public bool m_allowTargetingEdgeCells;

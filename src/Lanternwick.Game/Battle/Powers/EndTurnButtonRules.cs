@@ -1,7 +1,7 @@
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Tutorial;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>When the end-turn button can be used and what pressing it does; the interface draws the button.</summary>
 public static class EndTurnButtonRules

@@ -1,21 +1,30 @@
 using System.Collections;
 using Lanternwick.Engine.Logging;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// Runs the character's powers during the player's turn: opens and closes a targeted power's
 /// choice of cells, pays a power's costs and plays it out on the board, and answers whether
 /// the innate push can be used on a cell.
 /// </summary>
-public class PlayerTurnAbilityHandler
+public class PlayerTurnAbilityHandler : IPowerTargeting
 {
-    /// <summary>Stands in for the game record's unlocks until they exist: every power is unlocked.</summary>
-    public static Func<CharacterAbility, bool> IsUnlocked { get; set; } = _ => true;
+    /// <summary>Whether the player has unlocked a power; the run answers from the game record, and with no run every power is.</summary>
+    public static Func<CharacterAbility, bool> IsUnlocked
+    {
+        get => Scenes.GameSession.Current.IsUnlocked ?? s_allUnlocked;
+        set => Scenes.GameSession.Current.IsUnlocked = value;
+    }
+
+    private static readonly Func<CharacterAbility, bool> s_allUnlocked = _ => true;
 
     /// <summary>The cells currently offered for selection.</summary>
     public List<Cell> m_cells = new();
@@ -73,6 +82,15 @@ public class PlayerTurnAbilityHandler
         m_cells = new List<Cell>(targetableCells);
         var character = Grid?.GetCharacterCell()?.Tile;
         character?.StartSequence(character._TriggerSpecialAnim(null));
+    }
+
+    bool IPowerTargeting.IsAwaitingSelection => m_awaitingSelection;
+
+    public void UseTargetedPowerOn(Cell cell)
+    {
+        var power = m_targetableAbilityInProcess;
+        CancelCellSelection();
+        if (power != null) StartAbility(power, cell, true);
     }
 
     public void CancelCellSelection()

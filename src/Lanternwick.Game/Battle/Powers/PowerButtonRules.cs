@@ -1,9 +1,10 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>
 /// When a power's button can be used and what pressing it does. The button itself (icon, cost,

@@ -6,7 +6,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>
 /// A shot in flight, made from an authored template. It flies along its forward axis (its local
@@ -28,6 +28,9 @@ public class Projectile : Component, IValidatedContent
     /// <summary>Which drawing the front end uses for the projectile.</summary>
     [Authored]
     public string m_visual = "";
+
+    /// <summary>Which drawing the front end uses for the projectile.</summary>
+    public string Visual => m_visual;
 
     private ProjectileTrail? m_trail;
     private GridManager? m_grid;
@@ -120,7 +123,7 @@ public class Projectile : Component, IValidatedContent
         if (m_trail != null)
         {
             m_trail.Stop();
-            ProjectileUtils.Detach(m_trail);
+            Scenes.SceneContext.For(gameObject).Projectiles.Detach(m_trail);
             m_trail = null;
         }
         gameObject.Destroy();

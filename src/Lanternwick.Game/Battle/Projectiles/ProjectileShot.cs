@@ -1,7 +1,7 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>How a projectile flies and what it hurts; authored inside a shot and shared by every projectile of it.</summary>
 [Serializable]

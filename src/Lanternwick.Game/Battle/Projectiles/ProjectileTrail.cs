@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Timing;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>A point a projectile passed, with when it passed it.</summary>
 public readonly record struct TrailPoint(Vector2 Position, double Time);

@@ -5,7 +5,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Projectiles;
 
 /// <summary>
 /// Launches projectiles and flies them across the board frame by frame. The projectiles in
@@ -19,28 +19,8 @@ public static class ProjectileUtils
     /// <summary>A projectile counts as in the cell of the point this far above it.</summary>
     public const float CellProbeHeight = 0.5f;
 
-    private static readonly List<Projectile> s_active = new();
-    private static readonly List<ProjectileTrail> s_fadingTrails = new();
-
-    /// <summary>The projectiles in flight, in the order they were launched.</summary>
-    public static IReadOnlyList<Projectile> Active
-    {
-        get
-        {
-            s_active.RemoveAll(p => p.IsDestroyed);
-            return s_active;
-        }
-    }
-
-    /// <summary>Trails left behind by projectiles that have hit or gone, until they have faded.</summary>
-    public static IReadOnlyList<ProjectileTrail> FadingTrails
-    {
-        get
-        {
-            s_fadingTrails.RemoveAll(t => t.HasFaded);
-            return s_fadingTrails;
-        }
-    }
+    /// <summary>The open scene's projectiles in flight and fading trails.</summary>
+    public static ProjectileRegistry Current => Scenes.SceneContext.Current.Projectiles;
 
     public static IEnumerator FireLinearProjectile(Cell startCell, ProjectileShot shot) =>
         FireLinearProjectile(startCell.GridPosition, shot);
@@ -118,19 +98,11 @@ public static class ProjectileUtils
         projectile.SetProjectileSettings(settings);
         instance.SetActive(true);
         projectile.EmitTrail();
-        s_active.Add(projectile);
+        Scenes.SceneContext.For(instance).Projectiles.Add(projectile);
         return projectile;
     }
 
     private static IntVector2 CellOf(Projectile proj, GridManager grid) =>
         grid.GetCellPositionFromWorld(proj.Position + new Vector2(0f, CellProbeHeight));
 
-    internal static void Detach(ProjectileTrail trail) => s_fadingTrails.Add(trail);
-
-    /// <summary>Forgets every projectile and trail (a new battle, or between tests).</summary>
-    public static void Clear()
-    {
-        s_active.Clear();
-        s_fadingTrails.Clear();
-    }
 }

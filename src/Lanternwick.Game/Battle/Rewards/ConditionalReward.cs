@@ -1,7 +1,7 @@
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>The kinds of bonus a level's authored reward list can ask for.</summary>
 public enum ConditionalRewardType

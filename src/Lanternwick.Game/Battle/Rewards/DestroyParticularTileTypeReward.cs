@@ -4,7 +4,7 @@ using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// Won by destroying a marked tile (the star coin) that takes the place of a basic tile. The
@@ -23,7 +23,7 @@ public class DestroyParticularTileTypeReward : ConditionalReward
 
     public DestroyParticularTileTypeReward(Tile? tileType) : this() => m_tileType = tileType;
 
-    public override string GetConditionText() => BattleText.Translate(ConditionKey);
+    public override string GetConditionText() => Texts.Translate(ConditionKey);
 
     public override void AddRewardToLevel(LevelManager levelManager)
     {

@@ -2,7 +2,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>Won by keeping the reward flower, planted in the last row, alive until the win.</summary>
 [Serializable]
@@ -10,7 +10,7 @@ public class ProtectAFlowerReward : ConditionalReward
 {
     public const string ConditionKey = "UI/BONUS_REWARDS/PROTECT_THE";
 
-    public override string GetConditionText() => BattleText.Translate(ConditionKey);
+    public override string GetConditionText() => Texts.Translate(ConditionKey);
 
     /// <summary>Plants the flower in a free cell of the last row; with none free there is no flower to keep.</summary>
     public override void AddRewardToLevel(LevelManager levelManager)

@@ -1,10 +1,11 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// The reward flower's companion: it carries the flower reward the tile stands for, shows that
@@ -36,8 +37,8 @@ public class RewardLinkedTile : Component, ITileExplodeListener
 
     public void OnTileExplode()
     {
-        RisingTextManager.instance?.SpawnText(gameObject.Position, BattleText.Translate(FlowerDestroyedKey), RisingTextManager.Red);
-        BattleText.Post(m_mulchSound);
+        RisingTextManager.instance?.SpawnText(gameObject.Position, Texts.Translate(FlowerDestroyedKey), RisingTextManager.Red);
+        Sounds.Post(m_mulchSound);
     }
 
     protected override void OnInstantiated(Component template)

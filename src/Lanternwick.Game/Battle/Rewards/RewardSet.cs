@@ -2,7 +2,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// The bonus rewards of one battle, in the order they are shown and paid. A set is drawn once,

@@ -1,7 +1,7 @@
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>A level's own list of bonus rewards, used instead of the drawn ones when switched on.</summary>
 [Serializable]

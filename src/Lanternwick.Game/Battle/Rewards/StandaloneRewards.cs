@@ -1,7 +1,7 @@
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>
 /// The rewards of a battle opened on its own, with no world around it to supply the coin tile

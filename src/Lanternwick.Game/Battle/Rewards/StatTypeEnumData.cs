@@ -1,28 +1,19 @@
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>How each reward stat is shown and what it is worth: its icon, the flower that carries it, its points.</summary>
-public class StatTypeEnumData
+public class StatTypeEnumData : EnumTable<StatType, StatTypeEnumDataEntry>
 {
-    [Authored(NotEmpty = true)]
-    public StatTypeEnumDataEntry[] m_data = Array.Empty<StatTypeEnumDataEntry>();
-
-    public string name = "";
-
-    /// <summary>The first entry for the stat, or none.</summary>
-    public StatTypeEnumDataEntry? GetData(StatType type)
-    {
-        foreach (var entry in m_data)
-            if (entry != null && entry.m_index == type) return entry;
-        return null;
-    }
 }
 
 [Serializable]
-public class StatTypeEnumDataEntry
+public class StatTypeEnumDataEntry : IEnumTableEntry<StatType>
 {
+    StatType IEnumTableEntry<StatType>.Key => m_index;
+
     [Authored]
     public StatType m_index;
     [Authored]

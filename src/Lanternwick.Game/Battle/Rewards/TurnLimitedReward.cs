@@ -1,9 +1,10 @@
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Rewards;
 
 /// <summary>Won by winning before the given number of enemy turns have passed.</summary>
 [Serializable]

@@ -2,7 +2,8 @@ using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.States;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Game.Presentation;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.States;
 

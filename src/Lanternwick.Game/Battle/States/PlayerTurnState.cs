@@ -1,10 +1,12 @@
 using System.Collections;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
-using Lanternwick.Game.Battle.Input;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Board.Input;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
 namespace Lanternwick.Game.Battle.States;
 

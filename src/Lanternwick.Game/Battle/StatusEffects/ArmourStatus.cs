@@ -1,4 +1,4 @@
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.StatusEffects;
 
 /// <summary>Armour that soaks whole hits until its value is used up; it shows what is left.</summary>
 public class ArmourStatus : StatusEffect<ArmourStatusState>

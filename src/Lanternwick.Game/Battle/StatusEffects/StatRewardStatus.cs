@@ -1,7 +1,8 @@
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.StatusEffects;
 
 /// <summary>
 /// Marks a tile as carrying a battle reward: it shows the reward's stat, and the reward is won

@@ -6,7 +6,7 @@ using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.StatusEffects;
 
 /// <summary>
 /// An effect carried by a tile (armour, invulnerability, a web, a reward marker): an object under
@@ -21,6 +21,9 @@ public abstract class StatusEffect : Component, IValidatedContent
     /// <summary>Which drawing the front end uses for this effect.</summary>
     [Authored]
     public string m_visual = "";
+
+    /// <summary>Which drawing the front end uses for the effect.</summary>
+    public string Visual => m_visual;
 
     protected StatusEffectState m_state = null!;
 

@@ -3,7 +3,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.StatusEffects;
 
 /// <summary>
 /// The status effects of one tile, at most one of each class, in the order they came. Hits are

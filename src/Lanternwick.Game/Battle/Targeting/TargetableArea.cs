@@ -2,7 +2,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Battle.Targeting;
 
 /// <summary>What may happen to the cells below the character (same column, larger row) in an area.</summary>
 public enum CellsBelowCharacterMode
@@ -43,7 +43,7 @@ public class TargetableArea
     public CellsBelowCharacterMode m_allowCellsBelowCharacter = CellsBelowCharacterMode.AlwaysAllowed;
 
     /// <summary>The most cells the area gives (0: no limit); a longer list is shuffled first.</summary>
-    [Authored]
+    [Authored(0, 144)]
     public int m_cellLimit;
 
     /// <summary>The area around the source, evaluated on the board as it is now.</summary>

@@ -31,6 +31,8 @@ public static class ContentChecks
         new LevelSpawnCheck(),
         new LevelStartingPestsCheck(),
         new LevelNewRowPestsCheck(),
+        new LevelBoardCheck(),
+        new PowerCostCheck(),
     };
 
     private static readonly object s_lock = new();

@@ -26,7 +26,7 @@ public sealed partial class PlatformLoginManager : Component
     public static string DailyCometLeaderboardId { get; set; } = "DailyComet";
 
     /// <summary>The in-game leaderboard screen, when the game has registered one.</summary>
-    public static string LeaderboardSceneName { get; set; } = "Leaderboards";
+    public static string LeaderboardSceneName { get; set; } = Scenes.SceneNames.Leaderboards;
 
     /// <summary>Raised on the main thread once sign-in and the cloud load attempt are over, whatever their outcome.</summary>
 #pragma warning disable IDE1006 // the start-up scene listens to it by this name

@@ -29,6 +29,7 @@ internal sealed class NrbfGraphReader
     private readonly HashSet<SerializationRecordId> m_valuesInProgress = new();
     private readonly List<object> m_created;
     private readonly Dictionary<SerializationRecordId, Type> m_recordTypes;
+    private readonly Dictionary<TypeName, Type> m_typeByName = new(64, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, ISaveSurrogate?> m_surrogateOf = new(32);
     private readonly Dictionary<Type, string?[]> m_presentMembers = new(64);
 
@@ -96,7 +97,10 @@ internal sealed class NrbfGraphReader
     private Type TypeOf(SerializationRecord record)
     {
         if (m_recordTypes.TryGetValue(record.Id, out var known)) return known;
-        m_recordTypes[record.Id] = known = TypeNamed(record.TypeName);
+        // Records of one class share their parsed name.
+        var name = record.TypeName;
+        if (!m_typeByName.TryGetValue(name, out known)) m_typeByName[name] = known = TypeNamed(name);
+        m_recordTypes[record.Id] = known;
         return known;
     }
 

@@ -145,17 +145,17 @@ public sealed class SaveTypeModel
             };
         }
         if (IsGameType(type) && type.IsEnum)
-            return new TypeShape { Type = type, Kind = ShapeKind.Enum, Name = type.FullName!, Library = NrbfFormat.GameLibrary, MemberType = BinaryType.Class };
+            return new TypeShape { Type = type, Kind = ShapeKind.Enum, Name = SavedTypeNames.Of(type), Library = NrbfFormat.GameLibrary, MemberType = BinaryType.Class };
         if (IsRecord(type))
         {
             return new TypeShape
             {
-                Type = type, Kind = type.IsValueType ? ShapeKind.ValueRecord : ShapeKind.Record, Name = type.FullName!,
+                Type = type, Kind = type.IsValueType ? ShapeKind.ValueRecord : ShapeKind.Record, Name = SavedTypeNames.Of(type),
                 Library = NrbfFormat.GameLibrary, Members = RecordMembers(type), MemberType = BinaryType.Class,
             };
         }
         if (IsAsset(type) || type.IsInterface && IsGameType(type))
-            return new TypeShape { Type = type, Kind = ShapeKind.Asset, Name = type.FullName!, Library = NrbfFormat.GameLibrary, MemberType = BinaryType.Class };
+            return new TypeShape { Type = type, Kind = ShapeKind.Asset, Name = SavedTypeNames.Of(type), Library = NrbfFormat.GameLibrary, MemberType = BinaryType.Class };
         throw new SaveFormatException("A save cannot hold the type " + type.FullName);
     }
 
@@ -217,7 +217,7 @@ public sealed class SaveTypeModel
             return;
         }
         if (!IsGameType(type) && !IsAsset(type)) throw new SaveFormatException("A save cannot hold the type " + type.FullName);
-        if (!m_gameTypes.TryAdd(type.FullName!, type)) return;
+        if (!m_gameTypes.TryAdd(SavedTypeNames.Of(type), type)) return;
         if (type.IsEnum) return;
         if (IsRecord(type))
         {
@@ -229,7 +229,7 @@ public sealed class SaveTypeModel
         // A reference to an asset may hold any asset class that fits it.
         foreach (var derived in m_allTypes)
             if (derived != type && !derived.IsInterface && type.IsAssignableFrom(derived) && IsAsset(derived))
-                m_gameTypes.TryAdd(derived.FullName!, derived);
+                m_gameTypes.TryAdd(SavedTypeNames.Of(derived), derived);
     }
 
     /// <summary>

@@ -118,7 +118,7 @@ public sealed class TesselObjectSurrogate : ISaveSurrogate
 
     public IReadOnlyList<SurrogateMember> Members => s_members;
 
-    public (string Name, string Library) RecordName(Type type) => (type.FullName!, NrbfFormat.GameLibrary);
+    public (string Name, string Library) RecordName(Type type) => (SavedTypeNames.Of(type), NrbfFormat.GameLibrary);
 
     public void GetObjectData(object obj, object?[] values)
     {

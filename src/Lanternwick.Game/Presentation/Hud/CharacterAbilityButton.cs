@@ -4,9 +4,12 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Game.Scenes;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -85,7 +88,7 @@ public class CharacterAbilityButton : HudElement
     public void Refresh()
     {
         m_interactable = ShouldBeInteractable();
-        bool charged = m_ability != null && LevelManager.instance?.HasVisualResourcesForAbility(m_ability) == true;
+        bool charged = m_ability != null && SceneContext.Find<IHudRules>()?.IsPowerCharged(m_ability) == true;
         if (charged && !m_wasCharged) m_pulseTimer = m_pulseTime;
         m_wasCharged = charged;
     }
@@ -93,9 +96,9 @@ public class CharacterAbilityButton : HudElement
     /// <summary>The player's turn, input ready with nothing running, and the counters cover the costs. Actions left are not asked.</summary>
     public bool ShouldBeInteractable()
     {
-        var battle = LevelManager.instance;
         if (m_ability == null) return false;
-        return HudRules.PowerButtonUsable(TurnSnapshot.Of(battle), battle?.HasVisualResourcesForAbility(m_ability) == true);
+        var rules = SceneContext.Find<IHudRules>();
+        return rules != null ? rules.IsPowerUsable(m_ability) : HudRules.PowerButtonUsable(TurnSnapshot.Of(null), false);
     }
 
     /// <summary>A tap: the power goes to the player's turn, unless the button should not have taken it.</summary>
@@ -169,7 +172,7 @@ public class CharacterAbilityButton : HudElement
 
     private static void Post(string? sound)
     {
-        if (!string.IsNullOrEmpty(sound)) AudioSystem.PostEvent(sound);
+        Sounds.Post(sound);
     }
 
     private void Listen(LevelManager? battle)

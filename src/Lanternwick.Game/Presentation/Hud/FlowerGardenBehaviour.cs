@@ -1,9 +1,9 @@
 using System.Numerics;
-using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
@@ -43,6 +43,9 @@ public class FlowerGardenBehaviour : NumberDisplay
 
     /// <summary>How long a lost flower stays on show wilting.</summary>
     public float m_wiltTime = 0.9f;
+
+    /// <summary>Seconds a lost flower takes to wilt away.</summary>
+    public float WiltTime => m_wiltTime;
 
     private Vector2 m_halfGridWorldSize;
     private List<HealthFlower> m_flowers = new();
@@ -89,33 +92,15 @@ public class FlowerGardenBehaviour : NumberDisplay
             m_flowers.Add(new HealthFlower(m_flowers.Count, LocalPositionOf(m_flowers.Count)));
         if (m_flowers.Count <= value) return;
 
-        var kinds = ReleasedKinds();
-        var battle = LevelManager.instance;
+        // What a dying flower gives back is the battle's to decide.
+        var rules = SceneContext.Find<IHudRules>();
         for (int i = m_flowers.Count - 1; i >= value; i--)
         {
             var flower = m_flowers[i];
             m_flowers.RemoveAt(i);
             m_wilting.Add(flower);
-            if (kinds.Count == 0 || m_resourceAmountReleasedByDyingFlower <= 0 || battle == null) continue;
-            var kind = kinds[GameRandom.Range(0, kinds.Count)];
-            battle.IncreaseResourceAtLocation(kind, m_resourceAmountReleasedByDyingFlower, WorldPositionOf(flower));
+            rules?.FlowerDied(m_resourceAmountReleasedByDyingFlower, WorldPositionOf(flower));
         }
-    }
-
-    /// <summary>The distinct main cost kinds of the player's powers, in power order, at most three.</summary>
-    public static List<ResourceType> ReleasedKinds()
-    {
-        var kinds = new List<ResourceType>();
-        var powers = PlayerManager.instance?.GetActiveAbilities();
-        if (powers == null) return kinds;
-        foreach (var power in powers)
-        {
-            var kind = power.m_costs.Count > 0 ? power.m_costs[0].resourceType : ResourceType.MAX;
-            if (kind == ResourceType.MAX || kinds.Contains(kind)) continue;
-            kinds.Add(kind);
-            if (kinds.Count == 3) break;
-        }
-        return kinds;
     }
 
     protected override void Update()

@@ -14,6 +14,9 @@ namespace Lanternwick.Game.Presentation.Hud;
 public class GameOverPanel : HudElement, ISubmitHandler
 {
     public bool m_win;
+
+    /// <summary>Whether this is the victory panel (else the defeat one).</summary>
+    public bool IsWin => m_win;
     public string m_titleKey = HudText.Victory;
     public string m_lineKey = HudText.VictoryLine;
 

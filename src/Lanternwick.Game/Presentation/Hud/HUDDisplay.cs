@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -19,6 +20,9 @@ public partial class HUDDisplay : Component, IInterfaceElement
     public ResourceTrackerBehaviour? m_moonsValue;
     public ResourceEnumData? m_resourceEnumData;
     public NumberDisplay? m_playerHealth;
+
+    /// <summary>The flower bed that shows the player's health, when the health is shown as one.</summary>
+    public FlowerGardenBehaviour? Garden => m_playerHealth as FlowerGardenBehaviour;
 
     /// <summary>When set, the health display stands on the board's garden cell.</summary>
     public bool m_placeHealthOnGarden = true;
@@ -63,7 +67,7 @@ public partial class HUDDisplay : Component, IInterfaceElement
 
     protected override void Awake()
     {
-        if (!gameObject.IsTemplate) InterfaceHitAreas.Add(this);
+        if (!gameObject.IsTemplate) InterfaceHitAreas.For(gameObject).Add(this);
     }
 
     protected override void Start()
@@ -164,7 +168,7 @@ public partial class HUDDisplay : Component, IInterfaceElement
     protected override void OnDestroy()
     {
         Unsubscribe();
-        InterfaceHitAreas.Remove(this);
+        InterfaceHitAreas.For(gameObject).Remove(this);
     }
 
     protected override void OnInstantiated(Component template)

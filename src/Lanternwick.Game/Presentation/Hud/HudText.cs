@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 
 namespace Lanternwick.Game.Presentation.Hud;
 

@@ -11,31 +11,33 @@ public interface IInterfaceElement
 }
 
 /// <summary>
-/// The live interface elements, answering the pointer's "is this over the interface?" for the
-/// board input. Registering an element (re)installs the test, since an engine reset clears it.
+/// The live interface elements of one scene, answering the pointer's "is this over the
+/// interface?" for the board input. Registering an element (re)installs the test, since an
+/// engine reset clears it.
 /// </summary>
-public static class InterfaceHitAreas
+public sealed class InterfaceHitAreas
 {
-    private static readonly List<IInterfaceElement> s_elements = new();
+    private readonly List<IInterfaceElement> m_elements = new();
 
-    public static int Count => s_elements.Count;
+    public int Count => m_elements.Count;
 
-    public static void Add(IInterfaceElement element)
+    /// <summary>The hit areas of the scene the element's object belongs to.</summary>
+    public static InterfaceHitAreas For(SceneObject owner) => Scenes.SceneContext.For(owner).HitAreas;
+
+    public void Add(IInterfaceElement element)
     {
-        if (!s_elements.Contains(element)) s_elements.Add(element);
+        if (!m_elements.Contains(element)) m_elements.Add(element);
         PointerInput.InterfaceHitTest = Contains;
     }
 
-    public static void Remove(IInterfaceElement element) => s_elements.Remove(element);
+    public void Remove(IInterfaceElement element) => m_elements.Remove(element);
 
-    public static bool Contains(Vector2 screenPoint)
+    public bool Contains(Vector2 screenPoint)
     {
-        foreach (var element in s_elements)
+        foreach (var element in m_elements)
             if (element.HitTest(screenPoint)) return true;
         return false;
     }
-
-    public static void Clear() => s_elements.Clear();
 }
 
 /// <summary>
@@ -54,8 +56,8 @@ public abstract class HudElement : Component, IInterfaceElement
 
     protected override void Awake()
     {
-        if (!gameObject.IsTemplate) InterfaceHitAreas.Add(this);
+        if (!gameObject.IsTemplate) InterfaceHitAreas.For(gameObject).Add(this);
     }
 
-    protected override void OnDestroy() => InterfaceHitAreas.Remove(this);
+    protected override void OnDestroy() => InterfaceHitAreas.For(gameObject).Remove(this);
 }

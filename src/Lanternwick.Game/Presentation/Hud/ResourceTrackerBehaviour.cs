@@ -20,6 +20,9 @@ public class ResourceTrackerBehaviour : HudElement
     public bool m_maxOutDisplayedValue;
     public ResourceAttractionEffect? m_attractionEffect;
 
+    /// <summary>The motes flying into this counter.</summary>
+    public ResourceAttractionEffect? AttractionEffect => m_attractionEffect;
+
     private float m_glowCooldown;
     private int m_actualValue;
     private int m_numberValue;

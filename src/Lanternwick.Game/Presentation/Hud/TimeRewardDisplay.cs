@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Presentation.Hud;

@@ -3,6 +3,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Presentation.Hud;

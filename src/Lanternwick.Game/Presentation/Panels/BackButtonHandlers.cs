@@ -59,9 +59,9 @@ public class BackButtonBlockBehaviour : BackButtonHandler
 /// <summary>Whether the game has asked to close; the front end ends its loop when it has.</summary>
 public static class AppLifetime
 {
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Scenes.GameSession.Current.QuitRequested;
 
-    public static void RequestQuit() => QuitRequested = true;
+    public static void RequestQuit() => Scenes.GameSession.Current.QuitRequested = true;
 
-    public static void Reset() => QuitRequested = false;
+    public static void Reset() => Scenes.GameSession.Current.QuitRequested = false;
 }

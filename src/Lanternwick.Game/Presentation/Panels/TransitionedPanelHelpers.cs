@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Common;
 
 namespace Lanternwick.Game.Presentation.Panels;
 
@@ -43,7 +44,7 @@ public class TransitionedPanelSoundPlayer : Component
 
     private static void Post(string? sound)
     {
-        if (!string.IsNullOrEmpty(sound)) AudioSystem.PostEvent(sound);
+        Sounds.Post(sound);
     }
 
     protected override void OnDestroy()

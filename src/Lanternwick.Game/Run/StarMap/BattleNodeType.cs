@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
@@ -25,7 +26,13 @@ public class BattleNodeType : StarmapNodeType
     public string m_mockBattleScene = "";
 
     /// <summary>Whether a level uses pests the current character has not unlocked; none are locked until unlocks say so.</summary>
-    public static Func<LevelData, bool> UsesLockedEnemies { get; set; } = _ => false;
+    public static Func<LevelData, bool> UsesLockedEnemies
+    {
+        get => Scenes.GameSession.Current.UsesLockedEnemies ?? s_noneLocked;
+        set => Scenes.GameSession.Current.UsesLockedEnemies = value;
+    }
+
+    private static readonly Func<LevelData, bool> s_noneLocked = _ => false;
 
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
         int nodePositionInRun, StarGraph graph)

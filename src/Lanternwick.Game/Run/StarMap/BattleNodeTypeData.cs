@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Run.StarMap;

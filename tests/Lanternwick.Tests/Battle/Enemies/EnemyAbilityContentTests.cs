@@ -1,12 +1,16 @@
 using System.Numerics;
 using Lanternwick.Engine;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Tests.Battle.Enemies;
 
 /// <summary>Pest abilities as designers write them, and the slips that would hang or break a pests' turn.</summary>
-public sealed class EnemyAbilityContentTests : IDisposable
+public sealed class EnemyAbilityContentTests
 {
     private const string Templates = """
         [ { "guid": "s1", "name": "web", "type": "WebStatus", "m_visual": "web" },
@@ -14,8 +18,6 @@ public sealed class EnemyAbilityContentTests : IDisposable
         """;
 
     public EnemyAbilityContentTests() => EngineLoop.Reset();
-
-    public void Dispose() => EngineLoop.Reset();
 
     private static ContentDatabase Load(string ability) =>
         ContentDatabase.Load(new[] { ("templates.json", Templates), ("ability.json", ability) });

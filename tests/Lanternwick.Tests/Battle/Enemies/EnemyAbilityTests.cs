@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
@@ -60,7 +62,7 @@ public class EnemyAbilityTests
 
         Assert.True(after.SequenceEqual(result.Board) && healths == result.Healths,
             $"{why}: got {string.Join("/", result.Board)} with {result.Healths}");
-        Assert.True(effects == EffectRequests.Active.Count(e => e.Name == "hit"), why);
+        Assert.True(effects == EffectRequests.Current.Active.Count(e => e.Name == "hit"), why);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Tests.Fixtures;
 using static Lanternwick.Tests.Battle.Enemies.PestBoard;

@@ -1,6 +1,8 @@
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Fixtures;
@@ -8,23 +10,16 @@ using static Lanternwick.Tests.Battle.Enemies.PestBoard;
 
 namespace Lanternwick.Tests.Battle.Enemies;
 
-public sealed class EnemyFireProjectileTests : IDisposable
+public sealed class EnemyFireProjectileTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
     private readonly Projectile m_sting = new() { m_visual = "sting" };
 
     public EnemyFireProjectileTests()
     {
         SceneObject.CreateTemplate("sting").AddComponent(m_sting);
         OrthoCamera.Main = new OrthoCamera();
-        ProjectileUtils.Clear();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-        ProjectileUtils.Clear();
-    }
 
     private EnemyFireProjectileAbility Sting(Direction direction, params TileType[] hits) => new()
     {
@@ -52,6 +47,6 @@ public sealed class EnemyFireProjectileTests : IDisposable
         // The sturdy pests, in the order they were laid: (1,0), (0,2), (0,3).
         string hurt = string.Join(",", f.Grid.EnemyList.Where(e => e.Tile != pest).Select(e => e.Tile.Health));
         Assert.True(healths == hurt, $"{why}: {hurt}");
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
     }
 }

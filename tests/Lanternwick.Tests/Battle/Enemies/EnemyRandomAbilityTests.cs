@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Tests.Fixtures;
 using static Lanternwick.Tests.Battle.Enemies.PestBoard;
 

@@ -2,19 +2,18 @@ using System.Numerics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Fixtures;
 using static Lanternwick.Tests.Battle.Enemies.PestBoard;
 
 namespace Lanternwick.Tests.Battle.Enemies;
 
-public sealed class EnemyRunsOffGridTests : IDisposable
+public sealed class EnemyRunsOffGridTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
 
     public EnemyRunsOffGridTests() => OrthoCamera.Main = new OrthoCamera();
 
-    public void Dispose() => OrthoCamera.Main = m_camera;
 
     [Theory]
     [InlineData(false, 1, "a counted pest that flees is a kill")]

@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
@@ -37,7 +38,7 @@ public class EnemySpawnAbilityTests
         Assert.True(resources == f.Recorder.Resources.Count, why);
         bool spawned = !board.SequenceEqual(after);
         Assert.Equal(spawned ? 1 : 0, f.Recorder.Spawns - spawnsBefore);
-        Assert.Equal(spawned ? 1 : 0, EffectRequests.Active.Count(e => e.Name == "morph"));
+        Assert.Equal(spawned ? 1 : 0, EffectRequests.Current.Active.Count(e => e.Name == "morph"));
         if (spawned) Assert.Contains(f.TileAt(1, 0)!.Enemy!, f.Grid.EnemyList);
     }
 

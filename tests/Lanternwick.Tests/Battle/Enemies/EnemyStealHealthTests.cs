@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Tests.Battle.StatusEffects;
 using Lanternwick.Tests.Fixtures;

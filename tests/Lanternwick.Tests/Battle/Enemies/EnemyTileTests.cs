@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Tests.Fixtures;

@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Tests.Fixtures;
@@ -112,7 +114,7 @@ public class AttackPowerTests
         var before = BoardDamage.Snapshot(f.Grid);
         f.Run(new CharacterAttackAllSimilar { m_damage = 1, m_direction = Direction.LEFT }._TriggerAbility()!);
         Assert.Equal("", BoardDamage.Since(before));
-        Assert.Empty(EffectRequests.Active);
+        Assert.Empty(EffectRequests.Current.Active);
     }
 
     [Theory]
@@ -141,7 +143,7 @@ public class AttackPowerTests
         var state = GameRandom.state;
         f.Run(new CharacterAttackRandomTile { m_targetType = TileType.ENEMY, m_damage = 1 }._TriggerAbility()!);
         Assert.Equal(state, GameRandom.state);
-        Assert.Empty(EffectRequests.Active);
+        Assert.Empty(EffectRequests.Current.Active);
     }
 
     [Theory]
@@ -156,7 +158,7 @@ public class AttackPowerTests
 
         f.Run(new CharacterAttackRow { m_damage = 1 }._TriggerAbility()!);
 
-        Assert.Equal(2, EffectRequests.Active.Count);
-        Assert.All(EffectRequests.Active, e => Assert.Equal(mirrored, e.FlippedOnX));
+        Assert.Equal(2, EffectRequests.Current.Active.Count);
+        Assert.All(EffectRequests.Current.Active, e => Assert.Equal(mirrored, e.FlippedOnX));
     }
 }

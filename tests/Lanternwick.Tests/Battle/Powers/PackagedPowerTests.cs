@@ -1,9 +1,11 @@
 using Lanternwick.Engine;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Rendering;
-using Lanternwick.Engine.Timing;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
@@ -68,7 +70,7 @@ public sealed class PackagedPowerTests : PackagedSceneTest
         using var log = new CaptureLogSink();
         var power = PackagedContent.Database.Get<CharacterAbility>(powerName)!;
         GameScenes.RequestedLevel = "meadow_the_crow";
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         var controller = LevelManager.instance!;
         RunUntil(() => controller.GetState() == LevelState.PLAYER_TURN);
@@ -82,7 +84,7 @@ public sealed class PackagedPowerTests : PackagedSceneTest
         RunUntil(() => !handler.IsWaitingForSomethingToFinish());
 
         Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
     }
 
     private static void RunUntil(Func<bool> done)

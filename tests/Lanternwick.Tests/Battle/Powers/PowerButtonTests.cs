@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Tutorial;
 using Lanternwick.Tests.Input;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Tests.Battle.Powers;

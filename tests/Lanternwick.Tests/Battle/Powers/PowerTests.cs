@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence;
@@ -9,14 +11,12 @@ using Lanternwick.Tests.Input;
 
 namespace Lanternwick.Tests.Battle.Powers;
 
-public sealed class PowerTests : IDisposable
+public sealed class PowerTests
 {
     private const string Sheet = "Key,Notes,English\r\n" +
         "POWER/SUNBEAM,,Sunbeam\r\n" +
         "POWER/SUNBEAM/DESCRIPTION,,Deals [_Damage] damage up to [_ Distance] cells away\r\n" +
         "LEVEL_SHORTENED,,Lv. {0}";
-
-    public void Dispose() => TranslationManager.ClearInstance();
 
     private static IntVector2 P(int x, int y) => new(x, y);
 
@@ -129,8 +129,8 @@ public sealed class PowerTests : IDisposable
 
         Assert.Equal((2, 0, 0), (f.TileAt(1, 0)!.Health, f.TileAt(0, 1)!.Health, f.TileAt(2, 1)!.Health));
         Assert.Equal(new[] { P(1, 0), P(1, 2), P(0, 1), P(2, 1) }.Select(f.Grid.GetWorldPositionFromCell),
-            EffectRequests.Active.Select(e => e.Position));
-        Assert.All(EffectRequests.Active, e => Assert.Equal("sun-hit", e.Name));
+            EffectRequests.Current.Active.Select(e => e.Position));
+        Assert.All(EffectRequests.Current.Active, e => Assert.Equal("sun-hit", e.Name));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Tests.Fixtures;
 

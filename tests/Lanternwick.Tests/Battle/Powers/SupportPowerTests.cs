@@ -1,5 +1,9 @@
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Tests.Battle.StatusEffects;
@@ -8,21 +12,14 @@ using Lanternwick.Tests.Fixtures;
 namespace Lanternwick.Tests.Battle.Powers;
 
 /// <summary>Moving the character, healing the garden and the wall, growing tiles and firing projectiles.</summary>
-public sealed class SupportPowerTests : IDisposable
+public sealed class SupportPowerTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
 
     public SupportPowerTests()
     {
         OrthoCamera.Main = new OrthoCamera();
-        ProjectileUtils.Clear();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-        ProjectileUtils.Clear();
-    }
 
     [Theory]
     [InlineData(Direction.UP, 1, new[] { "SPM", "T.C" })]
@@ -122,11 +119,11 @@ public sealed class SupportPowerTests : IDisposable
 
         var firing = f.Host.StartSequence(power._TriggerAbility()!);
         BattleFixture.Frames();
-        Assert.Equal(2, ProjectileUtils.Active.Count);
+        Assert.Equal(2, ProjectileUtils.Current.Active.Count);
         while (firing.IsRunning) BattleFixture.Frames();
 
         Assert.Equal("(1,0)-1 (1,3)-2", BoardDamage.Since(before));
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
         Assert.Equal(1, power.GetDamage());
         Assert.Equal(0, new CharacterFireProjectileAbility().GetDamage());
     }

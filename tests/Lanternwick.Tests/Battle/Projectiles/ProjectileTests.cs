@@ -2,6 +2,8 @@ using Lanternwick.Engine;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes;
@@ -10,23 +12,16 @@ using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Battle.Projectiles;
 
-public class ProjectileTests : IDisposable
+public class ProjectileTests
 {
-    private readonly OrthoCamera m_camera = OrthoCamera.Main;
     private readonly Projectile m_template = new() { m_visual = "sting", m_hitEffect = "hit_sparks", m_particleSystem = "sting_trail" };
 
     public ProjectileTests()
     {
         SceneObject.CreateTemplate("sting").AddComponent(m_template);
         OrthoCamera.Main = new OrthoCamera();
-        ProjectileUtils.Clear();
     }
 
-    public void Dispose()
-    {
-        OrthoCamera.Main = m_camera;
-        ProjectileUtils.Clear();
-    }
 
     // P the character, E a pest (health 1), H a sturdy pest (health 3); the boss sits above column 2.
     private static readonly string[] s_board =
@@ -82,8 +77,8 @@ public class ProjectileTests : IDisposable
         if (boss.Health != bossBefore) hurts.Add($"boss-{bossBefore - boss.Health}");
         hurts.AddRange(f.Recorder.WallDamage.Select(d => $"wall-{d}"));
         Assert.True(hurt == string.Join(" ", hurts), why + ": " + string.Join(" ", hurts));
-        Assert.Empty(ProjectileUtils.Active);
-        Assert.True((hurt.Length > 0) == EffectRequests.Active.Any(e => e.Name == "hit_sparks"), why);
+        Assert.Empty(ProjectileUtils.Current.Active);
+        Assert.True((hurt.Length > 0) == EffectRequests.Current.Active.Any(e => e.Name == "hit_sparks"), why);
     }
 
     private static Dictionary<IntVector2, int> Healths(BattleFixture f) =>
@@ -118,7 +113,7 @@ public class ProjectileTests : IDisposable
 
         f.Run(ProjectileUtils.FireLinearProjectile(f.CellAt(x, y), Shot(direction, false, 1, TileType.ENEMY)));
 
-        var hit = EffectRequests.Active.Single(e => e.Name == "hit_sparks").Position;
+        var hit = EffectRequests.Current.Active.Single(e => e.Name == "hit_sparks").Position;
         Assert.Equal(start.X, hit.X, 4);
         Assert.InRange(MathF.Abs(hit.Y - start.Y), MathF.Abs(rise), MathF.Abs(rise) + 1f / 12f);
         Assert.Equal(MathF.Sign(rise), MathF.Sign(hit.Y - start.Y));
@@ -138,7 +133,7 @@ public class ProjectileTests : IDisposable
         var shot = Shot(Direction.UP, false, 1, TileType.ENEMY);
         shot.m_settings.m_speed = speed;
         var flight = f.Host.StartSequence(ProjectileUtils.FireLinearProjectile(f.CellAt(1, 2), shot));
-        var projectile = ProjectileUtils.Active.Single();
+        var projectile = ProjectileUtils.Current.Active.Single();
 
         var moves = new List<float>();
         for (int i = 0; i < 3; i++)
@@ -155,7 +150,7 @@ public class ProjectileTests : IDisposable
         // A flight stopped from outside (a battle ending meanwhile) takes its projectile with it.
         f.Host.StopAllSequences();
         Assert.True(projectile.IsDestroyed);
-        Assert.Empty(ProjectileUtils.Active);
+        Assert.Empty(ProjectileUtils.Current.Active);
     }
 
     [Fact]
@@ -164,17 +159,17 @@ public class ProjectileTests : IDisposable
         using var f = Battle();
         var flight = f.Host.StartSequence(ProjectileUtils.FireLinearProjectile(f.CellAt(3, 0), Shot(Direction.DOWN, false, 1, TileType.ENEMY)));
         BattleFixture.Frames(5);
-        var projectile = ProjectileUtils.Active.Single();
+        var projectile = ProjectileUtils.Current.Active.Single();
         Assert.Equal("sting", projectile.m_visual);
         Assert.True(projectile.Trail!.Points.Count > 1);
         Assert.True(projectile.Trail.Points[^1].Position.Y < projectile.Trail.Points[0].Position.Y);
 
         while (flight.IsRunning) BattleFixture.Frames();
-        var trail = ProjectileUtils.FadingTrails.Single();
+        var trail = ProjectileUtils.Current.FadingTrails.Single();
         Assert.False(trail.Emitting);
         Assert.True(projectile.IsDestroyed);
 
         BattleFixture.Frames(20);
-        Assert.Empty(ProjectileUtils.FadingTrails);
+        Assert.Empty(ProjectileUtils.Current.FadingTrails);
     }
 }

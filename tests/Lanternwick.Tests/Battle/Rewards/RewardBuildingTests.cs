@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Lanternwick.Tests.Fixtures;

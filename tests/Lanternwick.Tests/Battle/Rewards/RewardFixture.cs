@@ -1,6 +1,8 @@
 using System.Text;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 using Lanternwick.Tests.Fixtures;

@@ -1,5 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run;
 

@@ -4,6 +4,8 @@ using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation.Hud;
@@ -23,7 +25,7 @@ public sealed class StandaloneRewardTests : PackagedSceneTest
         using var log = new CaptureLogSink();
         Lanternwick.Engine.Randomness.GameRandom.InitState(seed);
         GameScenes.RequestedLevel = levelName;
-        SceneManager.LoadScene(BattleScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Battle);
         var controller = LevelManager.instance;
         for (int frames = 0; controller?.GetState() != LevelState.PLAYER_TURN && frames < 60 * 30; frames++)
         {

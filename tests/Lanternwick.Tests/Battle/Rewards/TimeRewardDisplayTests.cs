@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Run;
 using Lanternwick.Tests.Presentation.Hud;
 

@@ -1,4 +1,6 @@
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Content;
 using Lanternwick.Tests.Fixtures;
 

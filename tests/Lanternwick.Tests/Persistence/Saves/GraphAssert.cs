@@ -33,7 +33,7 @@ public static class GraphAssert
         var tb = b.GetType();
         if (ta.IsEnum || tb.IsEnum)
         {
-            Assert.Equal(ta.FullName, tb.FullName);
+            Assert.Equal(SavedTypeNames.Of(ta), SavedTypeNames.Of(tb));
             Assert.True(Convert.ToInt64(a) == Convert.ToInt64(b), $"{path}: {a} != {b}");
             return;
         }
@@ -78,7 +78,8 @@ public static class GraphAssert
             for (int i = 0; i < la.Count; i++) Compare(la[i], lb[i], $"{path}[{i}]", forward, backward);
             return;
         }
-        Assert.True(ta.FullName == tb.FullName, $"{path}: {ta.FullName} != {tb.FullName}");
+        // Each side is named as a save names it: the game's classes by the names they are saved under.
+        Assert.True(SavedTypeNames.Of(ta) == SavedTypeNames.Of(tb), $"{path}: {ta.FullName} != {tb.FullName}");
         for (var t = ta; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
         {
             foreach (var field in t.GetFields(Fields | BindingFlags.DeclaredOnly))

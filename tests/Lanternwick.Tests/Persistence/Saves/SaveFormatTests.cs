@@ -1,6 +1,9 @@
 using System.Formats.Nrbf;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;

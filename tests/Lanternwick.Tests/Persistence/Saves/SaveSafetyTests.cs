@@ -118,3 +118,25 @@ public class SaveSafetyTests
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("MidBattleState.m_randomState", StringComparison.Ordinal));
     }
 }
+
+public class SurrogateSelectorTests
+{
+    [Fact]
+    public void Selectors_answer_for_derived_classes_ask_the_next_one_and_refuse_bad_registrations_and_loops()
+    {
+        var exact = new SaveSurrogateSelector();
+        var vector = new Vector2SerializationSurrogate();
+        exact.AddSurrogate(typeof(System.Numerics.Vector2), vector);
+        var children = new AllChildSurrogateSelector();
+        var asset = new TesselObjectSurrogate(new SerializableTesselObjectSet());
+        children.AddSurrogate(typeof(Lanternwick.Engine.Scenes.Component), asset);
+        exact.ChainSelector(children);
+
+        Assert.Same(vector, exact.GetSurrogate(typeof(System.Numerics.Vector2)));
+        Assert.Same(asset, exact.GetSurrogate(typeof(Lanternwick.Game.Board.CharacterTile)));
+        Assert.Null(exact.GetSurrogate(typeof(GameState)));
+        Assert.Equal("type", Assert.Throws<ArgumentNullException>(() => exact.AddSurrogate(null!, vector)).ParamName);
+        Assert.Equal("surrogate", Assert.Throws<ArgumentNullException>(() => exact.AddSurrogate(typeof(int), null!)).ParamName);
+        Assert.Throws<ArgumentException>(() => children.ChainSelector(exact));
+    }
+}

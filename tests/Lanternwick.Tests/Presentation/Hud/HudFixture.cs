@@ -3,6 +3,7 @@ using Lanternwick.Engine;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
@@ -75,6 +76,5 @@ public sealed class HudFixture : IDisposable
     public void Dispose()
     {
         F.Dispose();
-        InterfaceHitAreas.Clear();
     }
 }

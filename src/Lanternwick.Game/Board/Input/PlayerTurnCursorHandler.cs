@@ -2,11 +2,13 @@ using System.Numerics;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
+using Lanternwick.Game.Scenes;
 
-namespace Lanternwick.Game.Battle.Input;
+namespace Lanternwick.Game.Board.Input;
 
 /// <summary>
 /// The player's hand on the board during their turn: which cell the pointer is over, the tile
@@ -58,19 +60,19 @@ public partial class PlayerTurnCursorHandler
 
     // The web taken off the held tile, put back when no template is authored.
     private StatusEffect? m_removedWebTemplate;
-    private LevelManager? m_controller;
+    private IMoveController? m_controller;
 
-    /// <summary>The battle controller the moves are counted by; the player's turn sets it.</summary>
-    public LevelManager? Controller
+    /// <summary>The battle controller the moves are counted by: the player's turn sets it, else the scene's.</summary>
+    public IMoveController? Controller
     {
-        get => m_controller ?? LevelManager.instance;
+        get => m_controller ?? SceneContext.Find<IMoveController>();
         set => m_controller = value;
     }
 
     /// <summary>Seconds since the battle scene opened: what taps and pick-ups are timed by.</summary>
     private static float Now => (float)GameTime.TimeSinceSceneOpened;
 
-    private float ClickTime => Controller?.m_clickTime ?? 0.25f;
+    private float ClickTime => Controller?.ClickTime ?? 0.25f;
 
     public void Initialise()
     {
@@ -92,7 +94,7 @@ public partial class PlayerTurnCursorHandler
         OrthoCamera.Main.WorldToScreen(grid.GetWorldPositionFromCell(cell));
 
     /// <summary>Follows the pointer: column highlights, the push mark under it and the held tile.</summary>
-    public void UpdateCursor(GridManager grid, PlayerTurnAbilityHandler abilityHandler, bool hasMovesLeft)
+    public void UpdateCursor(GridManager grid, IPowerTargeting abilityHandler, bool hasMovesLeft)
     {
         var previous = grid.ClampToGrid(m_cursorPosition);
         var world = OrthoCamera.Main.ScreenToWorld(PointerInput.Position);
@@ -102,10 +104,10 @@ public partial class PlayerTurnCursorHandler
         if (raw != m_cursorPosition)
         {
             grid.SetColumnHighlight(previous.x, false);
-            if (!abilityHandler.m_awaitingSelection) ForgetHighlightedCell();
+            if (!abilityHandler.IsAwaitingSelection) ForgetHighlightedCell();
             grid.SetColumnHighlight(clamped.x, true);
             if (m_activeTile != null) UpdateActiveTileForColumn(grid, clamped.x);
-            if (!abilityHandler.m_awaitingSelection && m_activeTile == null &&
+            if (!abilityHandler.IsAwaitingSelection && m_activeTile == null &&
                 abilityHandler.CanDoInnateAbilityHere(raw, hasMovesLeft))
             {
                 m_highlightedCell = grid.GetCellFromGridIncludingEdgeCells(raw, true, false);

@@ -1,17 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Input;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Tutorial;
-using static Lanternwick.Game.Battle.BattleText;
+using static Lanternwick.Game.Common.Sounds;
+using static Lanternwick.Game.Common.Texts;
 
-namespace Lanternwick.Game.Battle.Input;
+namespace Lanternwick.Game.Board.Input;
 
 // Presses and releases: picking up, carrying, dropping, pushing and choosing a power's target.
 // Every tap is offered to the tutorial first, which may refuse it.
 public partial class PlayerTurnCursorHandler
 {
-    public void HandleClicking(GridManager grid, PlayerTurnAbilityHandler abilityHandler, bool hasMovesLeft, string? noMovesLeftSound)
+    public void HandleClicking(GridManager grid, IPowerTargeting abilityHandler, bool hasMovesLeft, string? noMovesLeftSound)
     {
         var p = m_cursorPosition;
         var c = grid.ClampToGrid(p);
@@ -19,7 +21,7 @@ public partial class PlayerTurnCursorHandler
         else if (PointerInput.Released) HandleRelease(grid, c);
     }
 
-    private void HandlePress(GridManager grid, PlayerTurnAbilityHandler abilityHandler, bool hasMovesLeft,
+    private void HandlePress(GridManager grid, IPowerTargeting abilityHandler, bool hasMovesLeft,
         string? noMovesLeftSound, IntVector2 p, IntVector2 c)
     {
         var cell = grid.GetCellFromGridIncludingEdgeCells(p, true, false);
@@ -38,14 +40,12 @@ public partial class PlayerTurnCursorHandler
             return;
         }
 
-        bool awaiting = abilityHandler.m_awaitingSelection;
+        bool awaiting = abilityHandler.IsAwaitingSelection;
         if (cell != null && awaiting && cell.GetState() == CellState.SELECTABLE)
         {
             if (Offer(c, TapType.UseTargeteddAbility))
             {
-                var power = abilityHandler.m_targetableAbilityInProcess;
-                abilityHandler.CancelCellSelection();
-                if (power != null) abilityHandler.StartAbility(power, cell, true);
+                abilityHandler.UseTargetedPowerOn(cell);
             }
             return;
         }
@@ -87,7 +87,7 @@ public partial class PlayerTurnCursorHandler
     }
 
     /// <summary>A first tap wiggles the tile; a second one on the same cell soon after pushes it.</summary>
-    private void HandlePushTap(PlayerTurnAbilityHandler abilityHandler, Cell cell, IntVector2 p)
+    private void HandlePushTap(IPowerTargeting abilityHandler, Cell cell, IntVector2 p)
     {
         if (IsSecondTap(cell))
         {
@@ -230,7 +230,7 @@ public partial class PlayerTurnCursorHandler
     /// The second tap of a double tap on a tile the first tap picked up: the tile goes back
     /// (free, into its own column) and is pushed.
     /// </summary>
-    public IEnumerator _DropThenPushTile(GridManager grid, PlayerTurnAbilityHandler abilityHandler, Cell cell)
+    public IEnumerator _DropThenPushTile(GridManager grid, IPowerTargeting abilityHandler, Cell cell)
     {
         if (m_activeTile != null) yield return _ReleaseActiveTile(grid);
         m_waitingForMoveToFinish = true;

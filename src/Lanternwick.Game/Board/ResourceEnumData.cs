@@ -1,28 +1,18 @@
-using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle;
+namespace Lanternwick.Game.Board;
 
 /// <summary>How each resource is named, coloured and heard.</summary>
-public class ResourceEnumData
+public class ResourceEnumData : EnumTable<ResourceType, ResourceEnumDataEntry>
 {
-    [Authored(NotEmpty = true)]
-    public ResourceEnumDataEntry[] m_data = Array.Empty<ResourceEnumDataEntry>();
-
-    public string name = "";
-
-    public ResourceEnumDataEntry? GetData(ResourceType type)
-    {
-        foreach (var entry in m_data)
-            if (entry.m_index == type) return entry;
-        return null;
-    }
 }
 
 [Serializable]
-public class ResourceEnumDataEntry
+public class ResourceEnumDataEntry : IEnumTableEntry<ResourceType>
 {
+    ResourceType IEnumTableEntry<ResourceType>.Key => m_index;
+
     [Authored]
     public string m_resourceName = "";
     [Authored]

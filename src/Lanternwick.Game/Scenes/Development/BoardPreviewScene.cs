@@ -4,8 +4,9 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
-namespace Lanternwick.Game.Scenes;
+namespace Lanternwick.Game.Scenes.Development;
 
 /// <summary>
 /// A development screen that lays out a level's board as a battle would (tiles, character,
@@ -13,7 +14,6 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public sealed class BoardPreviewScene : Component
 {
-    public const string SceneName = "BoardPreview";
     public const string CharacterName = "gardener";
     public const string GardenTileName = "garden";
     public const string SettingsName = "Battle";
@@ -24,23 +24,28 @@ public sealed class BoardPreviewScene : Component
 
     public static void Build(Scene scene)
     {
+        var context = new BattleContext(scene);
         var preview = scene.CreateObject("Board Preview").AddComponent<BoardPreviewScene>();
-        var db = ContentDatabase.Current;
+        var db = context.Content;
         var grid = scene.CreateObject("Board").AddComponent<GridManager>();
         preview.Grid = grid;
+        context.Grid = grid;
+        context.Caption = "Board preview: no level";
         if (db == null)
         {
             Log.Error("No content is loaded; the board preview stays empty");
             return;
         }
 
-        var level = ChooseLevel(db, GameScenes.RequestedLevel);
+        var level = GameScenes.ChooseLevel(db, GameScenes.RequestedLevel);
         if (level == null)
         {
             Log.Error("There are no levels to preview");
             return;
         }
         preview.Level = level;
+        context.Level = level;
+        context.Caption = "Board preview: " + level.name;
         EnsurePlayer(scene, db);
         db.Get<SceneSettings>(SettingsName)?.ApplyTo(grid);
         grid.Initialise(level);
@@ -48,18 +53,6 @@ public sealed class BoardPreviewScene : Component
         PlaceEdgeTiles(grid, level, db);
         BattleCamera.Frame(grid);
         Log.Info($"Previewing the board of {level.name}");
-    }
-
-    /// <summary>The level of that name; the first level by name when none is asked for or the name is unknown.</summary>
-    public static LevelData? ChooseLevel(ContentDatabase db, string? name)
-    {
-        if (!string.IsNullOrWhiteSpace(name))
-        {
-            var named = db.Get<LevelData>(name);
-            if (named != null) return named;
-            Log.Error($"No level named {name}; previewing the first level instead");
-        }
-        return db.All<LevelData>().FirstOrDefault();
     }
 
     /// <summary>A run's player is kept as it is; a preview opened on its own gets the gardener.</summary>

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Projectiles;
+using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
-namespace Lanternwick.Game.Scenes;
+namespace Lanternwick.Game.Scenes.Development;
 
 public sealed partial class LookBookScene
 {

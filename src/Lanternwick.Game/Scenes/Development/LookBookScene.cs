@@ -3,11 +3,13 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
-namespace Lanternwick.Game.Scenes;
+namespace Lanternwick.Game.Scenes.Development;
 
 /// <summary>
 /// A development screen that shows every look at once: each tile template in the content, a
@@ -16,7 +18,6 @@ namespace Lanternwick.Game.Scenes;
 /// </summary>
 public sealed partial class LookBookScene : Component
 {
-    public const string SceneName = "LookBook";
     public const int Columns = 7;
 
     /// <summary>Boss columns in a band: far enough apart that two spread wings never touch.</summary>
@@ -41,10 +42,12 @@ public sealed partial class LookBookScene : Component
 
     public static void Build(Scene scene)
     {
+        var context = new BattleContext(scene);
         var book = scene.CreateObject("Look Book").AddComponent<LookBookScene>();
         var grid = scene.CreateObject("Board").AddComponent<GridManager>();
         book.Grid = grid;
-        var db = ContentDatabase.Current;
+        context.Grid = grid;
+        var db = context.Content;
         if (db == null)
         {
             Log.Error("No content is loaded; the look book stays empty");

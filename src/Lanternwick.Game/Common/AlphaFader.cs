@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Timing;
 
-namespace Lanternwick.Game.Presentation;
+namespace Lanternwick.Game.Common;
 
 /// <summary>An overlay whose opacity eases towards a target, such as the bottom-row warning.</summary>
 public sealed class AlphaFader

@@ -1,9 +1,0 @@
-using Lanternwick.Game.Persistence;
-
-namespace Lanternwick.Game.Board;
-
-/// <summary>Texts the board shows: translated at display time, the key standing in for a missing translation.</summary>
-internal static class BoardText
-{
-    public static string Translate(string key) => TranslationManager.instance?.GetTranslationForKey(key) ?? key;
-}

@@ -1,0 +1,14 @@
+namespace Lanternwick.Game.Scenes;
+
+/// <summary>The name each screen is registered and opened by; views are chosen by these too.</summary>
+public static class SceneNames
+{
+    public const string Title = "Title";
+    public const string Battle = "Battle";
+    public const string Starmap = "Starmap";
+    public const string Leaderboards = "Leaderboards";
+
+    /// <summary>Development screens: open only by name from the command line.</summary>
+    public const string BoardPreview = "BoardPreview";
+    public const string LookBook = "LookBook";
+}
