@@ -140,7 +140,7 @@ public static class TutorialOverlayPainter
     private static void DrawCaret(Rectangle box, float x, TutorialOverlayBehaviour overlay, float a)
     {
         x = Math.Clamp(x, box.X + 40, box.X + box.Width - 40);
-        bool below = overlay.HighlightPosition.Y > box.Y + box.Height || overlay.BannerRect.Center.Y < VirtualScreen.Height / 2f;
+        bool below = overlay.CaretTargetY > box.Y + box.Height / 2f;
         var fill = Drawing.WithAlpha(s_edge, 0.95f * a);
         if (below)
         {

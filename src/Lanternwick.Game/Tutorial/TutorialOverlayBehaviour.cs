@@ -26,7 +26,7 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
     public ScreenRect m_overlayRect = new(0, 0, VirtualScreen.Width, VirtualScreen.Height);
 
     /// <summary>The blocker's authored colour, shown when nothing is highlighted.</summary>
-    public Colour m_clickBlockerColour = new(0.04f, 0.05f, 0.12f, 0.55f);
+    public Colour m_clickBlockerColour = new(0f, 0f, 0.02f, 0.6f);
 
     public string m_defaultBannerSprite = "tutorial_guide";
     public string? m_bannerPopupSound = "tutorial_banner";
@@ -43,6 +43,9 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
     public string BannerText { get; private set; } = "";
     public ScreenRect BannerRect { get; private set; }
     public float? CaretX { get; private set; }
+
+    /// <summary>How high on screen the pointer's target is, so the pointer comes out of the side facing it.</summary>
+    public float CaretTargetY { get; private set; }
     public bool PictureVisible { get; private set; }
     public string? Picture { get; private set; }
     public bool HighlightVisible { get; private set; }
@@ -91,7 +94,9 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
             if (stage.GetDynamicRuntimeData() is { Length: > 0 } values)
                 text = TranslatedText.FormatPattern(stage.m_bannerText, text, values);
             BannerText = text;
-            CaretX = !string.IsNullOrEmpty(stage.m_bannerSourceTag) && GetCanvasPositionFromTag(stage.m_bannerSourceTag) is { } source ? source.X : null;
+            var source = string.IsNullOrEmpty(stage.m_bannerSourceTag) ? null : GetCanvasPositionFromTag(stage.m_bannerSourceTag);
+            CaretX = source?.X;
+            CaretTargetY = source?.Y ?? 0f;
             PictureVisible = stage.m_showBannerSprite;
             Picture = string.IsNullOrEmpty(stage.m_bannerSpriteOverride) ? m_defaultBannerSprite : stage.m_bannerSpriteOverride;
             if (PictureVisible && string.IsNullOrEmpty(stage.m_bannerSpriteOverride) && !string.IsNullOrEmpty(m_bannerPopupSound))
