@@ -35,4 +35,14 @@ public static class TutorialGate
 public static class TutorialKeyedEventTrigger
 {
     public static void TriggerTutorialEvent(string key) => TutorialGate.DoTutorialClearingCheck(new MenuActionSet.StringKeyedEvent(key));
+
+    /// <summary>The same, with values (a countdown) for the banner of the stage the key starts, as {0}, {1}, …</summary>
+    public static void TriggerTutorialEvent(string key, params object[] values)
+    {
+        if (TutorialManager.instance is { } manager)
+            foreach (var stage in manager.m_possibleStages)
+                if (stage.m_triggerConditions.Any(c => c is StringKeyedCondition keyed && keyed.m_key == key))
+                    stage.SetDynamicRuntimeData(values);
+        TriggerTutorialEvent(key);
+    }
 }

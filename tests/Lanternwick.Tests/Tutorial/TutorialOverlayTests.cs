@@ -136,6 +136,20 @@ public sealed class TutorialOverlayTests : IDisposable
         Assert.True(group.Enabled);
     }
 
+    [Fact]
+    public void A_keyed_event_with_values_shows_them_in_the_banner_of_the_stage_it_starts()
+    {
+        var wait = m_f.Stage("wait", triggers: new TutorialTriggerCondition[] { new StringKeyedCondition { m_key = "DAILY_COMET_WAIT" } },
+            clearing: new TapAnywhere { m_blocksInteraction = true });
+        m_f.OpenScene(wait);
+        Lanternwick.Game.Scenes.GameSession.Current.TextLookup = key => key == wait.m_bannerText ? "The next comet comes in {0}." : key;
+
+        TutorialKeyedEventTrigger.TriggerTutorialEvent("DAILY_COMET_WAIT", "3:10");
+
+        Assert.Same(wait, m_f.Manager.m_currentStage);
+        Assert.Equal("The next comet comes in 3:10.", m_f.Overlay.BannerText);
+    }
+
     /// <summary>Something behind the overlay that notices a press reaching it.</summary>
     private sealed class PressProbe : Lanternwick.Engine.Scenes.Component
     {
