@@ -3,13 +3,13 @@ using Lanternwick.Desktop.Audio;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views;
 using Lanternwick.Engine;
-using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
+using Lanternwick.Game.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -43,28 +43,40 @@ public sealed class GameWindow
         if (!IsWindowReady()) return false;
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        SetTargetFPS(60);
+        SetTargetFPS(m_options.Uncapped ? 0 : 60);
 
-        var audio = StartAudio();
-        var font = GameFont.Load();
+        var audio = AudioDevice.Open(GameSettings.Current);
+        var display = new DisplayMode(GameSettings.Current);
+        var font = GameFont.Load(GameFont.RegularFile);
+        var bold = GameFont.Load(GameFont.BoldFile);
         Drawing.Font = font;
+        Drawing.Bold = bold;
         var target = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var backdrop = new WindowBackdrop();
+        var fade = new SceneFade();
+        var times = m_options.ReportFps ? new FrameTimes() : null;
         try
         {
-            Loop(target);
+            Loop(target, backdrop, fade, times, audio, display);
         }
         finally
         {
+            if (times != null) Console.WriteLine(times.Summary());
+            // Everything on the graphics card goes before the window that owns it.
+            fade.Dispose();
+            backdrop.Dispose();
             UnloadRenderTexture(target);
+            GameFont.Unload(bold);
             GameFont.Unload(font);
-            StopAudio(audio);
+            audio.Dispose();
             CloseWindow();
         }
         return true;
     }
 
-    private void Loop(RenderTexture2D target)
+    private void Loop(RenderTexture2D target, WindowBackdrop backdrop, SceneFade fade, FrameTimes? times,
+        AudioDevice audio, DisplayMode display)
     {
         int frame = 0;
         while (!WindowShouldClose())
@@ -74,36 +86,33 @@ public sealed class GameWindow
             // Recomputed every frame: a resize is only fully in effect a frame later.
             var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
             EngineLoop.Frame(dt, m_script?.At(frame) ?? ReadDevices(letterbox));
+            audio.Update(MathF.Min(GetFrameTime(), GameTime.MaxFrameTime));
+            display.Apply();
+            fade.BeforeDraw(SceneManager.ActiveScene, target, dt);
+            bool bars = letterbox.Destination.Width < GetScreenWidth() - 1 || letterbox.Destination.Height < GetScreenHeight() - 1;
+            Offscreen.RunPending();
+            if (bars) backdrop.Render();
 
             BeginTextureMode(target);
             ClearBackground(Color.Black);
-            BeginOpaqueFrameBlending();
+            Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
-            EndBlendMode();
+            fade.DrawOver();
+            Blend.EndFrame();
             EndTextureMode();
 
             BeginDrawing();
             ClearBackground(Color.Black);
+            if (bars) backdrop.Draw(GetScreenWidth(), GetScreenHeight());
             // Render textures are stored upside down, hence the negative source height.
             var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
             DrawTexturePro(target.Texture, source, letterbox.Destination, Vector2.Zero, 0f, Color.White);
             TakeScreenshots(frame, target);
             EndDrawing();
+            times?.FrameEnded();
 
             if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
-    }
-
-    /// <summary>
-    /// Ordinary alpha blending for colour, but the frame's own alpha only ever adds up: raylib's
-    /// default would leave translucent drawing translucent in the frame, so the letterboxed
-    /// picture came out darker than drawn and screenshots pale.
-    /// </summary>
-    private static void BeginOpaqueFrameBlending()
-    {
-        const int one = 1, srcAlpha = 0x0302, oneMinusSrcAlpha = 0x0303, add = 0x8006; // GL blend constants
-        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
-        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private static InputFrame ReadDevices(Letterbox letterbox)
@@ -156,24 +165,5 @@ public sealed class GameWindow
         {
             UnloadImage(image);
         }
-    }
-
-    private static IAudioService StartAudio()
-    {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
-        {
-            Log.Warning("No sound device; the game runs silent");
-            return AudioSystem.Current = new SilentAudio();
-        }
-        return AudioSystem.Current = new BlipAudio();
-    }
-
-    private static void StopAudio(IAudioService audio)
-    {
-        AudioSystem.Current = new SilentAudio();
-        if (audio is not BlipAudio blips) return;
-        blips.Dispose();
-        CloseAudioDevice();
     }
 }

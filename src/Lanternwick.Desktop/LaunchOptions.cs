@@ -27,6 +27,8 @@ public sealed class LaunchOptions
           --input FILE                play pointer events from FILE instead of the mouse
           --scene NAME                open scene NAME first
           --level NAME                play (or preview) the level NAME
+          --uncapped                  draw as fast as possible instead of at 60 frames a second
+          --report-fps                print the median and slowest frame times at exit
           --server URL                use the games service at URL (remembered; "local" goes back to none)
           --constellation NAME        show the star map of the constellation NAME
           --character NAME            play a battle opened on its own as the character NAME
@@ -38,6 +40,10 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
 
     public bool FixedDt { get; private set; }
+
+    public bool Uncapped { get; private set; }
+
+    public bool ReportFps { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -78,6 +84,8 @@ public sealed class LaunchOptions
             string flag = args[i];
             if (flag is "--help" or "-h") { Help = true; continue; }
             if (flag == "--fixed-dt") { FixedDt = true; continue; }
+            if (flag == "--uncapped") { Uncapped = true; continue; }
+            if (flag == "--report-fps") { ReportFps = true; continue; }
             if (!flag.StartsWith("--", StringComparison.Ordinal)) return $"Unexpected argument '{flag}'.";
             if (!IsValueFlag(flag)) return $"Unknown option '{flag}'.";
             if (i + 1 >= args.Count) return $"Option {flag} needs a value.";

@@ -104,6 +104,8 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            // Recorded pointer events are timed in frames: they only replay at the speed they were made at.
+            if (script != null) Lanternwick.Game.Settings.GameSettings.Current.HoldAuthoredSpeed = true;
             PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;

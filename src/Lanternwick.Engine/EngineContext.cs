@@ -60,7 +60,7 @@ public sealed class EngineContext
 
     internal sealed class ClockState
     {
-        public float DeltaTime, UnscaledDeltaTime, TimeScale = 1f;
+        public float DeltaTime, UnscaledDeltaTime, TimeScale = 1f, PlaybackSpeed = 1f;
         public double Time, TimeSinceSceneOpened, RealTime;
         public long FrameCount;
     }

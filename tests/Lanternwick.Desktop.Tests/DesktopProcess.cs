@@ -31,9 +31,18 @@ public static class DesktopProcess
     /// call it carry [RequiresFact(typeof(Display))], so they only get here without a display when
     /// the environment insists on one, and then fail with the reason.
     /// </summary>
-    public static RunResult RunWithWindow(params string[] args)
+    public static RunResult RunWithWindow(params string[] args) => RunOnScreen("1280x1024", null, args);
+
+    /// <summary>As <see cref="RunWithWindow(string[])"/>, with changes to the program's environment.</summary>
+    public static RunResult RunWithWindow(Action<IDictionary<string, string?>>? environment, params string[] args) =>
+        RunOnScreen("1280x1024", environment, args);
+
+    /// <summary>The same, on a virtual screen of the given size where there is no display (a tall window needs a tall screen).</summary>
+    public static RunResult RunWithWindowOnScreen(string screen, params string[] args) => RunOnScreen(screen, null, args);
+
+    private static RunResult RunOnScreen(string screen, Action<IDictionary<string, string?>>? environment, string[] args)
     {
-        if (Display.HasSession()) return Run("dotnet", [ProgramPath(), .. args]);
+        if (Display.HasSession()) return Run("dotnet", [ProgramPath(), .. args], environment);
         string? xvfbRun = Requires.FindOnPath("xvfb-run");
         if (xvfbRun == null)
         {
@@ -41,7 +50,7 @@ public static class DesktopProcess
                 "The window tests need a display: there is no DISPLAY or WAYLAND_DISPLAY and xvfb-run is not installed " +
                 "(on Debian: apt-get install xvfb xauth).");
         }
-        return Run(xvfbRun, ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", ProgramPath(), .. args]);
+        return Run(xvfbRun, ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramPath(), .. args], environment);
     }
 
     public static RunResult Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)

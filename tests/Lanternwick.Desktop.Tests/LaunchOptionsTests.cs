@@ -11,7 +11,7 @@ public sealed class LaunchOptionsTests
             "--data-dir", "/tmp/d", "--seed", "-42", "--fixed-dt", "--frames", "40",
             "--screenshot", "5:/tmp/a.png", "--screenshot", @"30:C:\shots\b.png", "--window-screenshot", "7:w.png",
             "--window-size", "900x700", "--input", "in.txt", "--scene", "Title",
-            "--level", "garden_gate", "--constellation", "heron_pond", "--server", "http://127.0.0.1:5180",
+            "--level", "garden_gate", "--constellation", "heron_pond", "--server", "http://127.0.0.1:5180", "--uncapped", "--report-fps",
         ]);
 
         Assert.Null(options.Error);
@@ -26,6 +26,8 @@ public sealed class LaunchOptionsTests
         Assert.Equal("Title", options.Scene);
         Assert.Equal("garden_gate", options.Level);
         Assert.Equal("http://127.0.0.1:5180", options.Server);
+        Assert.True(options.Uncapped);
+        Assert.True(options.ReportFps);
         Assert.Equal("heron_pond", options.Constellation);
         Assert.False(options.Help);
     }

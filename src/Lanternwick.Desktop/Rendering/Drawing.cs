@@ -10,7 +10,13 @@ public static class Drawing
 {
     private const int CornerSegments = 12;
 
+    /// <summary>The game's regular face, for labels and sentences.</summary>
     public static Font Font { get; set; }
+
+    /// <summary>The bold face, for numbers, names and titles.</summary>
+    public static Font Bold { get; set; }
+
+    private static readonly Color s_outline = new(14, 10, 30, 235);
 
     /// <summary>Letter spacing grows with the size so that text keeps its look at every size.</summary>
     public static float Spacing(float size) => size * 0.02f;
@@ -33,6 +39,46 @@ public static class Drawing
     {
         var measured = MeasureText(text, size);
         DrawTextEx(Font, text, Snap(new Vector2(centerX - measured.X / 2f, top)), size, Spacing(size), color);
+    }
+
+    public static Vector2 MeasureBold(string text, float size) => MeasureTextEx(Bold, text, size, Spacing(size));
+
+    /// <summary>
+    /// Bold text with a dark rim, for numbers and words that must read over any cell: the rim is
+    /// the text stamped at the four diagonals around its place, then the face on top (four
+    /// stamps read as a rim at these sizes and cost half of eight).
+    /// </summary>
+    public static void TextOutlined(string text, Vector2 position, float size, Color color, float alpha = 1f)
+    {
+        position = Snap(position);
+        float rim = MathF.Max(1.5f, size * 0.07f);
+        var outline = WithAlpha(s_outline, s_outline.A / 255f * alpha);
+        float spacing = Spacing(size);
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i % 2 == 0 ? -rim : rim, i < 2 ? -rim : rim);
+            DrawTextEx(Bold, text, position + corner, size, spacing, outline);
+        }
+        DrawTextEx(Bold, text, position, size, spacing, WithAlpha(color, color.A / 255f * alpha));
+    }
+
+    /// <summary>Outlined bold text centred in a box, shrunk to fit its width if need be.</summary>
+    public static void NumberCentered(string text, Rectangle box, float size, Color color, float alpha = 1f)
+    {
+        float width = MeasureBold(text, size).X;
+        if (width > box.Width && width > 0) size *= box.Width / width;
+        var measured = MeasureBold(text, size);
+        TextOutlined(text, new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f), size, color, alpha);
+    }
+
+    /// <summary>Bold text centred in a box without a rim, for names and titles on panels.</summary>
+    public static void BoldCentered(string text, Rectangle box, float size, Color color)
+    {
+        float width = MeasureBold(text, size).X;
+        if (width > box.Width && width > 0) size *= box.Width / width;
+        var measured = MeasureBold(text, size);
+        var position = new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f);
+        DrawTextEx(Bold, text, Snap(position), size, Spacing(size), color);
     }
 
     /// <summary>The largest size up to the one asked for at which the text fits the width.</summary>

@@ -1,26 +1,31 @@
 using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Lanternwick.Desktop.Rendering;
 
 /// <summary>
-/// The one text font: a system TTF baked large once and mipmapped, so smaller text stays
-/// smooth; raylib's built-in pixel font when no usable TTF is found.
+/// The game's own rounded face, shipped under content/fonts in a regular and a bold weight,
+/// each baked large once and mipmapped so that smaller text stays smooth. Nothing is taken
+/// from the machine's fonts: a missing file is reported by name and the text falls back to
+/// raylib's built-in font rather than to whatever the system has.
 /// </summary>
 public static class GameFont
 {
     public const int BakeSize = 96;
+    public const string RegularFile = "fonts/Quicksand-Medium.ttf";
+    public const string BoldFile = "fonts/Quicksand-Bold.ttf";
 
-    /// <summary>Whether the loaded font is raylib's built-in one (which must not be unloaded).</summary>
-    public static bool IsFallback { get; private set; }
+    /// <summary>Where a font file of the game should be, whether or not it is there.</summary>
+    public static string PathOf(string name) => PackagedResources.Current.PathOf(name) ?? name;
 
-    public static Font Load()
+    public static Font Load(string name)
     {
-        string? path = FontLocator.FindSystemFont();
-        if (path == null)
+        string path = PathOf(name);
+        if (!File.Exists(path))
         {
-            Log.Warning("No TrueType font found on this machine; using the built-in font");
+            Log.Error($"The game's font is missing: {path}; text falls back to the built-in font");
             return Fallback();
         }
 
@@ -28,22 +33,25 @@ public static class GameFont
         var font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
         if (!IsFontValid(font))
         {
-            Log.Warning($"Could not load the font {path}; using the built-in font");
+            Log.Error($"Could not read the game's font {path}; text falls back to the built-in font");
             return Fallback();
         }
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        IsFallback = false;
         Log.Info($"Font: {path}");
         return font;
     }
 
     public static void Unload(Font font)
     {
-        if (!IsFallback) UnloadFont(font);
+        // The built-in font belongs to raylib and must not be unloaded.
+        if (font.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(font);
     }
 
-    /// <summary>ASCII, Latin-1 Supplement, Latin Extended-A and the typographic marks translations use.</summary>
+    /// <summary>
+    /// ASCII, Latin-1 Supplement, Latin Extended-A and the typographic marks the translations
+    /// use: everything the English, French and German sheets hold, and room for more.
+    /// </summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
@@ -53,9 +61,5 @@ public static class GameFont
         return list.ToArray();
     }
 
-    private static Font Fallback()
-    {
-        IsFallback = true;
-        return GetFontDefault();
-    }
+    private static Font Fallback() => GetFontDefault();
 }

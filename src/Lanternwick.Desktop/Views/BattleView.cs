@@ -18,13 +18,16 @@ namespace Lanternwick.Desktop.Views;
 /// </summary>
 public sealed class BattleView : ContextView<BattleContext>
 {
-    private readonly NightGardenBackdrop m_backdrop = new();
+    // The sky steps back so the tiles carry the colour.
+    private readonly NightGardenBackdrop m_backdrop = new(veil: 0.38f);
+
+    private int m_stillSignature;
+    private bool m_boardInStill;
 
     protected override void Draw(BattleContext context)
     {
+        KeepHudChromeStill(context);
         m_backdrop.Draw();
-        // The sky steps back so the tiles carry the colour.
-        DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), 0.38f));
 
         var grid = context.Grid;
         var hud = context.Hud;
@@ -32,32 +35,68 @@ public sealed class BattleView : ContextView<BattleContext>
         if (grid != null)
         {
             var camera = context.Camera;
-            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(ScreenFeedbackPainter.ShakeWorld(context.Shake), camera.PixelsPerUnit));
-            BoardPainter.Draw(grid, frame);
+            var shake = Motion.IsReduced() ? System.Numerics.Vector2.Zero : ScreenFeedbackPainter.ShakeWorld(context.Shake);
+            var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(shake, camera.PixelsPerUnit));
+            BoardPainter.Draw(grid, frame, m_boardInStill && m_backdrop.OverlayShown);
             GardenPainter.Draw(grid, frame, hud?.Garden, context.Player);
             TilePainter.DrawAll(grid, frame);
             ProjectilePainter.Draw(grid, context.Projectiles, frame);
             EffectPainter.Draw(context.Effects.Active, frame);
+            MatchBursts.StepAndDraw(Lanternwick.Engine.Timing.GameTime.UnscaledDeltaTime, frame.Shake);
             RisingTextPainter.Draw(RisingTextPainter.ShownBy(context.RisingTexts), frame);
         }
 
         if (hud != null) DrawHud(context, hud);
         if (context.Caption != null) Caption(context.Caption);
-        BannerPainter.Draw(context.Banner);
+        BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
         HudPanelPainter.DrawGameOver(context.HudController?.ShownPanel);
+        ExplainerPainter.Draw(context.Explainer);
+        PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
         TutorialOverlayPainter.Draw(context.Scene);
     }
 
+    /// <summary>
+    /// The HUD's chips and labels go into the still picture behind everything, painted again
+    /// only when what they show changes (a counter appears, the wall falls, another battle).
+    /// </summary>
+    private void KeepHudChromeStill(BattleContext context)
+    {
+        var hud = context.Hud;
+        var grid = context.Grid;
+        if (hud == null || hud.gameObject.IsDestroyed || !hud.gameObject.ActiveInHierarchy)
+        {
+            if (m_stillSignature != 0) m_backdrop.SetOverlay(null);
+            m_stillSignature = 0;
+            m_boardInStill = false;
+            return;
+        }
+        var player = context.Player;
+        string? boss = grid?.GetTopCell()?.Tile?.Visual;
+        var camera = context.Camera;
+        int signature = HashCode.Combine(HudPainter.StillSignature(hud, player, boss), grid, grid?.GetGridSize().x, grid?.GetGridSize().y,
+            camera.Position, camera.OrthographicSize);
+        if (signature == m_stillSignature) return;
+        m_stillSignature = signature;
+        m_boardInStill = grid != null;
+        // The board's empty slots go in too: under the tiles they never change while it lies still.
+        m_backdrop.SetOverlay(() =>
+        {
+            if (grid != null) BoardPainter.DrawStill(grid, new WorldFrame(camera, System.Numerics.Vector2.Zero));
+            HudPainter.DrawStill(hud, player, boss);
+        });
+    }
+
     /// <summary>The HUD stays still while the board shakes; the motes fly over it.</summary>
-    private static void DrawHud(BattleContext context, HUDDisplay hud)
+    private void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
-        HudPainter.Draw(hud, context.Player);
-        HudButtonPainter.DrawPowers(hud.AbilityButtons);
-        if (context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        HudPainter.Draw(hud, context.Player, context.Grid?.GetTopCell()?.Tile?.Visual, m_backdrop.OverlayShown);
+        var targeting = context.Targeting;
+        HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
+        if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
         HudFlyerPainter.Draw(hud);
     }
 

@@ -11,22 +11,34 @@ namespace Lanternwick.Desktop.Views;
 /// <summary>
 /// A garden under a night sky: a deep blue gradient, twinkling stars, a crescent moon and a
 /// dark hedge line with a few fireflies. The stars come from their own fixed seed so the
-/// sky is the same at every launch and draws nothing from the game's generator.
+/// sky is the same at every launch and draws nothing from the game's generator. What never
+/// moves (the sky, the moon, the hedges and any veil over them) is painted once into a texture
+/// and laid down in one piece each frame; only the twinkling and the fireflies are drawn live.
 /// </summary>
 public sealed class NightGardenBackdrop
 {
+    private readonly float m_veil;
+    private RenderTexture2D m_still;
+    private bool m_painted;
+    private bool m_overlayPainted;
+    private Action? m_paint;
+    private Action? m_overlay;
+
     private const int StarCount = 70;
     private static readonly Color s_skyTop = new(8, 12, 38, 255);
     private static readonly Color s_skyBottom = new(36, 52, 104, 255);
     private static readonly Color s_moonLight = new(250, 238, 200, 255);
     private static readonly Color s_hedge = new(10, 22, 28, 255);
     private static readonly Color s_hedgeNear = new(6, 14, 18, 255);
+    private static readonly Vector2 s_moonCentre = new(560, 190);
 
     private readonly (Vector2 Position, float Radius, float Phase)[] m_stars = new (Vector2, float, float)[StarCount];
     private readonly (Vector2 Home, float Phase)[] m_fireflies = new (Vector2, float)[9];
 
-    public NightGardenBackdrop()
+    /// <param name="veil">How much of the night's dark lies over the garden (0 none), so a screen in front reads clearly.</param>
+    public NightGardenBackdrop(float veil = 0f)
     {
+        m_veil = veil;
         var random = new XorShift128(20240601);
         for (int i = 0; i < m_stars.Length; i++)
         {
@@ -43,19 +55,85 @@ public sealed class NightGardenBackdrop
     public void Draw()
     {
         float t = (float)GameTime.RealTime;
-        Drawing.VerticalGradient(new Rectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height), s_skyTop, s_skyBottom);
-        DrawStars(t);
-        DrawMoon(new Vector2(560, 190), 62);
-        DrawHedge();
+        DrawStill();
+        // Under a HUD the stars hold still in the picture, or they would twinkle over its chips.
+        if (!OverlayShown) DrawStars(t);
         DrawFireflies(t);
+    }
+
+    /// <summary>
+    /// Something that never moves to be painted into the still picture over the garden (the
+    /// HUD's chips and labels); setting it, or none, paints the picture again.
+    /// </summary>
+    public void SetOverlay(Action? overlay)
+    {
+        m_overlay = overlay;
+        m_painted = false;
+        m_overlayPainted = false;
+    }
+
+    /// <summary>Whether this frame's still picture already holds the overlay (else its owner draws it live).</summary>
+    public bool OverlayShown => m_painted && m_overlayPainted;
+
+    private void DrawStill()
+    {
+        if (!m_painted)
+        {
+            m_paint ??= PaintStill;
+            Offscreen.Request(m_paint);
+            PaintStillParts();
+            return;
+        }
+        // Laid down opaque, without blending: it covers the whole frame, and blending a whole frame
+        // is a large part of a frame's cost under a software renderer. Render textures are stored
+        // upside down, hence the negative source height.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTextureRec(m_still.Texture, new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void PaintStill()
+    {
+        if (m_painted) return;
+        if (m_still.Texture.Id == 0)
+        {
+            m_still = LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+            SetTextureFilter(m_still.Texture, TextureFilter.Point); // laid down pixel for pixel
+        }
+        BeginTextureMode(m_still);
+        ClearBackground(s_skyTop);
+        Blend.BeginFrame();
+        PaintStillParts();
+        if (m_overlay != null)
+        {
+            DrawStars(0f);
+            m_overlay();
+        }
+        Blend.EndFrame();
+        EndTextureMode();
+        m_painted = true;
+        m_overlayPainted = m_overlay != null;
+    }
+
+    private void PaintStillParts()
+    {
+        Drawing.VerticalGradient(new Rectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height), s_skyTop, s_skyBottom);
+        DrawMoon(s_moonCentre, 62);
+        DrawHedge();
+        if (m_veil > 0) DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), m_veil));
     }
 
     private void DrawStars(float t)
     {
+        float light = 1f - m_veil;
         foreach (var (position, radius, phase) in m_stars)
         {
             float twinkle = 0.55f + 0.45f * MathF.Sin(t * 1.7f + phase);
-            DrawCircleV(position, radius, Drawing.WithAlpha(Color.White, 0.35f + 0.55f * twinkle));
+            // Stars in front of the moon's disc would show through it.
+            if (Vector2.DistanceSquared(position, s_moonCentre) < 66f * 66f) continue;
+            DrawRectangleV(position - new Vector2(radius, radius) * 0.8f, new Vector2(radius, radius) * 1.6f, Drawing.WithAlpha(Color.White, (0.35f + 0.55f * twinkle) * light));
         }
     }
 
@@ -98,12 +176,13 @@ public sealed class NightGardenBackdrop
     private void DrawFireflies(float t)
     {
         var glow = new Color(255, 214, 120, 255);
+        float light = 1f - m_veil * 0.5f;
         foreach (var (home, phase) in m_fireflies)
         {
             var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
             float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
-            DrawCircleGradient((int)at.X, (int)at.Y, 16f, Drawing.WithAlpha(glow, 0.25f * pulse), Drawing.WithAlpha(glow, 0f));
-            DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, 0.5f + 0.5f * pulse));
+            DrawCircleGradient((int)at.X, (int)at.Y, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
+            DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * light));
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class ViewRegistry
     {
         var registry = new ViewRegistry();
         registry.Add(SceneNames.Title, new TitleView());
+        registry.Add(SceneNames.Settings, new SettingsView());
+        registry.Add(SceneNames.LanguagePicker, new LanguagePickerView());
+        registry.Add(SceneNames.Intro, new IntroView());
         // Every scene with a board is drawn the same way, from its battle context.
         var battle = new BattleView();
         registry.Add(SceneNames.Battle, battle);
@@ -23,6 +26,12 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
+        registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
+        registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
+        registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
+        registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
+        registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
+        registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
         return registry;
     }
 

@@ -21,6 +21,16 @@ public static class GameTime
         set => Clock.TimeScale = value;
     }
 
+    /// <summary>
+    /// A player's choice of faster animations: multiplies scaled time on top of the time scale,
+    /// which pauses and unpauses leave alone. A setting rather than clock state, so a reset keeps it.
+    /// </summary>
+    public static float PlaybackSpeed
+    {
+        get => Clock.PlaybackSpeed;
+        set => Clock.PlaybackSpeed = value;
+    }
+
     /// <summary>Scaled time since the process started.</summary>
     public static double Time => Clock.Time;
 
@@ -37,7 +47,7 @@ public static class GameTime
         float dt = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         c.FrameCount++;
         c.UnscaledDeltaTime = dt;
-        c.DeltaTime = dt * c.TimeScale;
+        c.DeltaTime = dt * c.TimeScale * c.PlaybackSpeed;
         c.Time += c.DeltaTime;
         c.TimeSinceSceneOpened += c.DeltaTime;
         c.RealTime += dt;

@@ -31,6 +31,7 @@ public partial class LevelManager
         PlayerManager.instance?.Damage(gardenDamage);
 
         m_state.m_currentWallHealth -= amount;
+        if (!wallAlreadyDown && amount > 0) Post(m_state.m_currentWallHealth > 0 ? m_wallHitSound : m_wallDownSound);
         if (m_state.m_currentWallHealth <= 0)
         {
             m_state.m_currentWallHealth = 0;

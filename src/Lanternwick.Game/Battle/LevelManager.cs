@@ -61,6 +61,10 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     [Authored]
     public string? m_defeatAnimationStartSound;
     [Authored]
+    public string? m_wallHitSound;
+    [Authored]
+    public string? m_wallDownSound;
+    [Authored]
     public StatRewardStatus? m_statRewardStatusEffectTemplate;
     [Authored]
     public Tile? m_rewardFlowerTemplate;
@@ -311,7 +315,8 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     private void PlaceEdgeCell(Cell cell, IntVector2 gridPosition)
     {
         cell.GridPosition = gridPosition;
-        if (Grid != null) cell.gameObject.Position = Grid.GetWorldPositionFromCell(gridPosition);
+        // Drawn on the board's middle: on an even width the edge cell's column lies half a cell off it.
+        if (Grid != null) cell.gameObject.Position = Grid.GetWorldPositionFromCell(gridPosition) with { X = Grid.m_gridCentre.X };
         if (cell.Tile != null)
         {
             cell.Tile.gameObject.Destroy();

@@ -97,6 +97,13 @@ public partial class GridManager
 
     private void PostSound(string? eventName) => Feedback.PlaySound(eventName);
 
+    /// <summary>A set of four or more rings out on top of its light, higher the bigger it is; an empty list stays silent.</summary>
+    private void PostBigMatchSound(int size)
+    {
+        if (m_bigMatchSounds.Length == 0) return;
+        PostSound(m_bigMatchSounds[Math.Min(size - 4, m_bigMatchSounds.Length - 1)]);
+    }
+
     /// <summary>
     /// One falling pass: every swap is made at once in the board's data (later steps of the pass
     /// see the new contents) and the slides play alongside.
@@ -163,6 +170,7 @@ public partial class GridManager
             var tiles = set.Select(c => c.Tile).OfType<Tile>().ToList();
             if (tiles.Count == 0) continue;
             if (!isCombo) PostMatchSound(tiles[0]);
+            if (set.Count > 3) PostBigMatchSound(set.Count);
             if (set.Count > 3)
             {
                 controller?.IncreasePlayerActionCount(1);

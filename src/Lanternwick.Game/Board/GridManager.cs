@@ -38,6 +38,8 @@ public partial class GridManager : Component
     [Authored]
     public string[] m_matchCascadeSounds = Array.Empty<string>();
     [Authored]
+    public string[] m_bigMatchSounds = Array.Empty<string>();
+    [Authored]
     public string? m_enemyMatchSound;
     [Authored]
     public string? m_spawnTileSound;

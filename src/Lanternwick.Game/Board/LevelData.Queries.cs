@@ -44,6 +44,10 @@ public partial class LevelData
         return list.OrderBy(Weight).ToList();
     }
 
+    /// <summary>Whether the level holds a pest or boss the current character has not unlocked.</summary>
+    public bool UsesLockedEnemies(Run.GameState? state) =>
+        GetEnemyTypesInImportanceOrder().Any(t => !Run.Unlocks.UnlockSources.IsAvailableForCurrentCharacter(state, t));
+
     private static int Weight(Tile t)
     {
         var enemy = t.gameObject.GetComponent<EnemyTile>();

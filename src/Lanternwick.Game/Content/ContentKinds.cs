@@ -37,6 +37,10 @@ public static class ContentKinds
         typeof(ConstellationConfig),
         typeof(ConstellationLayout),
         typeof(Tutorial.BaseTutorialStage),
+        typeof(UnlockGroup),
+        typeof(Run.Unlocks.UnlockGroupChain),
+        typeof(Run.Unlocks.UnlockableConfig),
+        typeof(Persistence.Platform.AchievementObject),
     };
 
     /// <summary>Behaviours a tile asset may carry after its tile.</summary>
@@ -57,6 +61,10 @@ public static class ContentKinds
         typeof(ConstellationGenerator),
         typeof(Tutorial.TutorialManager),
         typeof(Tutorial.TutorialStartBehaviour),
+        typeof(Run.Shops.GardenShedManager),
+        typeof(Run.Shops.AbilityUpgradePanelBehaviour),
+        typeof(Run.Scoring.RunCompletePanelBehaviour),
+        typeof(Run.Scoring.DailyCometManager),
     };
 
     private static readonly object s_lock = new();

@@ -18,6 +18,7 @@ public sealed class TranslationManager
     private readonly ILanguagePreference m_languagePreference;
     private readonly List<Action<TranslationManager>> m_onTranslationsUpdated = new();
     private readonly HashSet<(string Key, int Language)> m_reportedBadPatterns = new();
+    private readonly Dictionary<string, TranslationData> m_supplements = new(StringComparer.Ordinal);
     private TranslationData? m_latestTranslationData;
     private int m_currentLanguageID;
     private int m_lastLanguageID = -1;
@@ -74,6 +75,22 @@ public sealed class TranslationManager
     {
         var converter = new TranslationSheetConverter();
         converter.DataConverted += OnDataConverted;
+        return converter;
+    }
+
+    /// <summary>
+    /// A converter for another sheet whose rows are translation keys too (the random events):
+    /// its table is kept beside the main one under the sheet's name and read for the keys the
+    /// main table lacks, so that either sheet may arrive or refresh first.
+    /// </summary>
+    public TranslationSheetConverter CreateSupplementConverter(string sheetName)
+    {
+        var converter = new TranslationSheetConverter();
+        converter.DataConverted += c =>
+        {
+            if (c.GetConvertedData<TranslationData>() is { } data) m_supplements[sheetName] = data;
+            NotifySubscribers();
+        };
         return converter;
     }
 
@@ -164,6 +181,9 @@ public sealed class TranslationManager
             Log.Error("No translation data available!");
             return key;
         }
+        if (!m_latestTranslationData.HasKey(key))
+            foreach (var supplement in m_supplements.Values)
+                if (supplement.HasKey(key)) return supplement.GetTranslatedString(key, m_currentLanguageID);
         return m_latestTranslationData.GetTranslatedString(key, m_currentLanguageID);
     }
 
@@ -174,7 +194,7 @@ public sealed class TranslationManager
             Log.Error("No translation data available!");
             return false;
         }
-        return m_latestTranslationData.HasKey(key);
+        return m_latestTranslationData.HasKey(key) || m_supplements.Values.Any(s => s.HasKey(key));
     }
 
     private void NotifySubscribers()

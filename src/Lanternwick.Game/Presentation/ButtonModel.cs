@@ -1,4 +1,6 @@
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Input;
+using Lanternwick.Game.Presentation.Audio;
 
 namespace Lanternwick.Game.Presentation;
 
@@ -28,6 +30,9 @@ public sealed class ButtonModel
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The sound of a click; none when empty.</summary>
+    public string? ClickSound { get; set; } = AudioEvents.ButtonClick;
+
     public ButtonState State { get; private set; }
 
     public event Action? Clicked;
@@ -50,7 +55,11 @@ public sealed class ButtonModel
             bool click = m_armed && over;
             m_armed = false;
             State = over ? ButtonState.Hover : ButtonState.Normal;
-            if (click) Clicked?.Invoke();
+            if (click)
+            {
+                if (!string.IsNullOrEmpty(ClickSound)) AudioSystem.PostEvent(ClickSound);
+                Clicked?.Invoke();
+            }
             return;
         }
 

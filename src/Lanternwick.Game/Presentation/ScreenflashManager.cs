@@ -2,6 +2,7 @@ using System.Collections;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Settings;
 
 namespace Lanternwick.Game.Presentation;
 
@@ -42,6 +43,8 @@ public class ScreenflashManager : Singleton<ScreenflashManager>
 
     public virtual void Flash(FlashSettings settings)
     {
+        // A player who asked for reduced motion sees no flashing at all.
+        if (MotionSettings.Current.ReducedMotion) return;
         var state = new FlashState { m_flashColour = settings.m_colour.WithAlpha(0f) };
         // Listed before it starts: a flash with no time ends in its first step and must not stay behind.
         m_flashesInProgress.Add(state);

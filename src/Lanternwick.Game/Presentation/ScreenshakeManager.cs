@@ -4,6 +4,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Settings;
 
 namespace Lanternwick.Game.Presentation;
 
@@ -37,6 +38,8 @@ public class ScreenshakeManager : Singleton<ScreenshakeManager>
     /// <summary>Shakes for a time, strongest at first; the frequency is accepted but does not shape the shake.</summary>
     public void Shake(float strength, float frequency, float time)
     {
+        // A player who asked for reduced motion sees no shaking at all.
+        if (MotionSettings.Current.ReducedMotion) return;
         var state = new ShakeState();
         // Listed before it starts: a shake with no time ends in its first step and must not stay behind.
         m_shakesInProgress.Add(state);

@@ -16,7 +16,7 @@ public class TextBannerBehaviour : Singleton<TextBannerBehaviour>
     public TextLabel m_bannerText = new();
     public TimedEventTrigger? m_timedEventTrigger;
     public TransitionedPanel? m_transitionedPanel;
-    public string m_appearSound = "UI/BannerAppear";
+    public string m_appearSound = Audio.AudioEvents.BannerAppear;
 
     private bool m_showingBanner;
 

@@ -3,6 +3,7 @@ using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Common;
+using Lanternwick.Game.Settings;
 
 namespace Lanternwick.Game.Presentation;
 
@@ -151,7 +152,8 @@ public class TransitionedPanel : Component
             TransitionOn();
         }
 
-        float dt = GameTime.UnscaledDeltaTime;
+        // Reduced motion shortens the tween; it still runs, so its events come as before.
+        float dt = GameTime.UnscaledDeltaTime / MotionSettings.Current.TweenDurationScale;
         if (m_shouldBeOn && m_transition < 1f)
         {
             m_transition = Math.Min(m_transition + dt * m_transitionInSpeed, 1f);

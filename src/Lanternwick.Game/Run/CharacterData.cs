@@ -38,8 +38,14 @@ public class CharacterData : Unlockable
     // What completing constellations and runs unlocks: authored with the unlock sources.
     public CharacterCompletingConstellation[] m_constellationCompletionUnlocks = Array.Empty<CharacterCompletingConstellation>();
     public UnlockableReference? m_unlockedByCompletingFullRun;
-    public AchievementObject? m_achievementForHighscore;
+    public Persistence.Platform.AchievementObject? m_achievementForHighscore;
     public CharacterUnlockGroupAchievement[] m_unlockGroupAchievements = Array.Empty<CharacterUnlockGroupAchievement>();
+
+    /// <summary>The character's plume ranks, lowest first.</summary>
+    public Unlocks.UnlockGroupChain? m_rankChain;
+
+    /// <summary>The asset's unique name.</summary>
+    public string name = "";
 
     public string? GetIconSprite() => m_characterIcon;
 
@@ -51,6 +57,8 @@ public class CharacterData : Unlockable
     public Common.Colour TypeColour => m_characterType.m_typeColour;
 
     public string GetUnlockTypeName() => "UI/CHARACTER";
+
+    public override string ToString() => name.Length > 0 ? name : m_characterName;
 }
 
 [Serializable]
@@ -61,25 +69,21 @@ public class CharacterTypeData
 }
 
 /// <summary>What a character unlocks by completing one constellation.</summary>
+[Serializable]
 public class CharacterCompletingConstellation
 {
+    [Authored]
     public ConstellationConfig? m_constellation;
+    [Authored]
     public UnlockableReference? m_unlock;
 }
 
 /// <summary>The platform achievement for reaching a rank with a character.</summary>
+[Serializable]
 public class CharacterUnlockGroupAchievement
 {
+    [Authored]
     public UnlockGroup? m_unlockGroup;
-    public AchievementObject? m_achievement;
-}
-
-/// <summary>An achievement of the games service, by its identifier on each platform.</summary>
-public class AchievementObject
-{
-    public string m_iOSID = "";
-    public string m_androidID = "";
-
-    /// <summary>The identifier for the platform the game runs on.</summary>
-    public string GetID() => m_androidID;
+    [Authored]
+    public Persistence.Platform.AchievementObject? m_achievement;
 }

@@ -1,3 +1,9 @@
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Run.StarMap;
+
 namespace Lanternwick.Game.Run;
 
 /// <summary>Content that starts locked: a character, a constellation, a power, a pest, a group of those.</summary>
@@ -13,11 +19,25 @@ public interface Unlockable
     string GetUnlockTypeName();
 }
 
-/// <summary>An authored reference to any unlockable.</summary>
+/// <summary>
+/// An authored reference to any unlockable. The content names it by kind (one of the typed
+/// fields); code may hand it an unlockable directly.
+/// </summary>
 [Serializable]
 public class UnlockableReference
 {
     public Unlockable? m_unlockable;
+
+    [Authored]
+    public CharacterData? m_character;
+    [Authored]
+    public ConstellationConfig? m_constellation;
+    [Authored]
+    public CharacterAbility? m_power;
+    [Authored]
+    public Tile? m_pest;
+    [Authored]
+    public UnlockGroup? m_group;
 
     public UnlockableReference()
     {
@@ -25,11 +45,11 @@ public class UnlockableReference
 
     public UnlockableReference(Unlockable? unlockable) => m_unlockable = unlockable;
 
-    public Unlockable? Result => m_unlockable;
+    public Unlockable? Result => m_unlockable ?? m_character ?? m_constellation ?? m_power ?? (Unlockable?)m_pest ?? m_group;
 
     public static UnlockableReference From(Unlockable unlockable) => new(unlockable);
 
-    public override string ToString() => m_unlockable?.ToString() ?? "UnlockableReference has null Unlockable";
+    public override string ToString() => Result?.ToString() ?? "UnlockableReference has null Unlockable";
 }
 
 /// <summary>
@@ -38,10 +58,15 @@ public class UnlockableReference
 /// </summary>
 public class UnlockGroup : Unlockable
 {
+    [Authored]
     public string m_title = "";
+    [Authored]
     public string m_description = "";
+    [Authored]
     public string m_unlockType = "";
+    [Authored]
     public string? m_iconSprite;
+    [Authored]
     public UnlockableReference[] m_unlocks = Array.Empty<UnlockableReference>();
 
     /// <summary>The asset's unique name.</summary>

@@ -48,4 +48,13 @@ public sealed class BattleContext : SceneContext
 
     /// <summary>The power information panel of the HUD, while one is made.</summary>
     public AbilityInfoPanel? InfoPanel => Scene.FindComponent<AbilityInfoPanel>();
+
+    /// <summary>The end-turn row's prompt while a power waits for its target.</summary>
+    public TargetingPrompt? Targeting => Scene.FindComponent<TargetingPrompt>();
+
+    /// <summary>What the piece of the HUD under the pointer means, when it has rested there.</summary>
+    public HudExplainer? Explainer { get; set; }
+
+    /// <summary>The battle's pause panel.</summary>
+    public PausePanel? Pause => Scene.FindComponent<PausePanel>();
 }

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
@@ -6,6 +7,7 @@ using Lanternwick.Game.Battle.States;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 
@@ -31,7 +33,12 @@ public static class BattleScene
         var settings = db.Get<SceneSettings>(SettingsName);
         Tutorial.TutorialSceneSetup.AddToScene(scene, settings);
 
-        context.Banner = scene.CreateObject("Banner").AddComponent(Configured(new TextBannerBehaviour(), settings));
+        // Quick in and out: a banner celebrates a moment and makes way for the board.
+        var bannerObject = scene.CreateObject("Banner");
+        var bannerPanel = scene.CreateObject("Banner panel", bannerObject)
+            .AddComponent(new TransitionedPanel { m_transitionInSpeed = 5f, m_transitionOutSpeed = 4f });
+        bannerPanel.gameObject.SetActive(false);
+        context.Banner = bannerObject.AddComponent(Configured(new TextBannerBehaviour { m_transitionedPanel = bannerPanel }, settings));
         context.RisingTexts = scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
         context.Shake = scene.CreateObject("Screenshake").AddComponent(Configured(new ScreenshakeManager(), settings));
         context.Flash = scene.CreateObject("Screenflash").AddComponent(Configured(new ScreenflashManager(), settings));
@@ -48,17 +55,24 @@ public static class BattleScene
         controller.SetLevelData(level);
         // A battle a run opens comes with its rewards; one opened on its own draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
-        BattleCamera.Frame(grid, level?.m_gridSize.x ?? 7, Lanternwick.Engine.Rendering.OrthoCamera.Main);
+        BattleCamera.Frame(grid, level?.m_gridSize ?? new IntVector2(7, 6), Lanternwick.Engine.Rendering.OrthoCamera.Main);
         var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
         bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
         context.HudController = hud;
         context.Hud = scene.FindComponent<HUDDisplay>();
+        if (context.Hud != null)
+        {
+            context.Explainer = scene.CreateObject("HUD explainer").AddComponent<HudExplainer>();
+            context.Explainer.Bind(context.Hud, grid);
+        }
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
         Tutorial.TutorialSceneSetup.AddBattleAnchors(scene);
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
+        // With no constellation around it to choose the music, a battle plays the first one's.
+        if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 
@@ -74,7 +88,11 @@ public static class BattleScene
         if (settings == null) return;
         settings.ApplyTo(controller.GetStateObject<GameSetupState>()!);
         settings.ApplyTo(controller.GetStateObject<PlayerTurnState>()!);
-        settings.ApplyTo(controller.GetStateObject<AITurnState>()!);
+        var pestsTurn = controller.GetStateObject<AITurnState>()!;
+        settings.ApplyTo(pestsTurn);
+        // The turns are announced, not dwelt on: the pests' turn briefly, the player's a little longer.
+        pestsTurn.m_turnBannerTime = 0.5f;
+        controller.GetStateObject<PlayerTurnState>()!.m_turnBannerTime = 0.8f;
     }
 
     /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character (true).</summary>

@@ -40,6 +40,10 @@ public static class GameScenes
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
         SceneManager.Register(SceneNames.Leaderboards, LeaderboardsScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
+        SceneManager.Register(SceneNames.Settings, SettingsScreen.Build);
+        SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
+        SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
+        MetaScenes.RegisterAll();
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

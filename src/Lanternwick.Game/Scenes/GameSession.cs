@@ -41,8 +41,11 @@ public sealed class GameSession
     /// <summary>Whether a power may be used; the run answers this from the player's unlocks.</summary>
     public Func<CharacterAbility, bool>? IsUnlocked { get; set; }
 
-    /// <summary>Whether a level uses pests the current character has not unlocked; the run answers from the unlocks.</summary>
-    public Func<Board.LevelData, bool>? UsesLockedEnemies { get; set; }
+    /// <summary>What starts locked and what unlocks it, once applied to the content.</summary>
+    public Run.Unlocks.UnlockableConfig? Unlocks { get; set; }
+
+    /// <summary>The random events in force, as last converted from their sheet.</summary>
+    public Run.Events.RandomEventManager? RandomEvents { get; set; }
 
     public bool QuitRequested { get; set; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
@@ -62,6 +63,8 @@ public sealed class StarmapScene : Component
         // The constellation's own lessons join once its map is there to point at.
         tutorial.SetExtraStages(graph.m_constellationType?.m_constellationSpecificTutorial);
         tutorial.DoTutorialConditionsCheck();
+        // Each constellation plays its own music while its map (and the battles in it) are open.
+        if (graph.m_constellationType?.m_musicEvent is { Length: > 0 } music) AudioSystem.PostEvent(music);
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 

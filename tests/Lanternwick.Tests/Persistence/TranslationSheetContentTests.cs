@@ -51,6 +51,21 @@ public sealed class TranslationSheetContentTests : IDisposable
     }
 
     [Fact]
+    public void PackagedSheet_NamesEveryLight()
+    {
+        // The collect objective's banner names the light in the plural; a missing row shows the bare key.
+        var keys = SheetLoader.ParseCSV(File.ReadAllText(s_path)).Select(row => row[0]).ToHashSet();
+        var lights = Fixtures.PackagedContent.Database.All<Lanternwick.Game.Board.ResourceEnumData>().SelectMany(t => t.m_data).ToList();
+
+        Assert.NotEmpty(lights);
+        Assert.All(lights, light =>
+        {
+            Assert.Contains(light.m_resourceName, keys);
+            Assert.Contains(light.m_resourceNamePlural, keys);
+        });
+    }
+
+    [Fact]
     public void PackagedSheet_TranslationsKeepTheEnglishPlaceholders()
     {
         var data = (TranslationData)new TranslationSheetConverter().ConvertSheetToObject(

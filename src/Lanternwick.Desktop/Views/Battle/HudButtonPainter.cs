@@ -24,29 +24,35 @@ public static class HudButtonPainter
     private static readonly Color s_idleFace = new(52, 50, 78, 255);
     private static readonly Color s_grey = new(120, 118, 136, 255);
 
-    public static void DrawPowers(IReadOnlyList<CharacterAbilityButton> buttons)
+    /// <param name="aiming">The power waiting for its target, whose button stays pressed in.</param>
+    public static void DrawPowers(IReadOnlyList<CharacterAbilityButton> buttons, CharacterAbility? aiming = null)
     {
         foreach (var button in buttons)
-            if (!button.gameObject.IsDestroyed && button.gameObject.ActiveInHierarchy && button.Ability != null) Power(button);
+            if (!button.gameObject.IsDestroyed && button.gameObject.ActiveInHierarchy && button.Ability != null)
+                Power(button, aiming != null && ReferenceEquals(button.Ability, aiming));
     }
 
-    private static void Power(CharacterAbilityButton button)
+    private static void Power(CharacterAbilityButton button, bool selected)
     {
         var costs = button.Ability!.Costs;
         var main = costs.Count > 0 ? costs[0].resourceType : ResourceType.MAX;
         var light = HudIcons.LightColour(main);
         bool lit = button.Interactable;
         var box = Drawing.ToRectangle(button.Bounds);
-        if (button.IsPressed) box = Drawing.Inset(box with { Y = box.Y + 4 }, 2);
+        bool sunk = button.IsPressed || selected;
+        if (sunk) box = Drawing.Inset(box with { Y = box.Y + 5 }, 3);
 
         float breathe = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealTime * 3f);
-        if (lit) HudIcons.Halo(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), box.Width * (0.78f + 0.1f * breathe), light, 0.28f + 0.12f * breathe);
+        if (lit) Glow(box, 8f + 4f * breathe, light, 0.2f + 0.1f * breathe);
         if (button.Pulse > 0f) HudIcons.Halo(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), box.Width * (1.1f - 0.3f * button.Pulse), light, 0.7f * button.Pulse);
 
-        Drawing.Panel(box with { Y = box.Y + 5 }, Radius, Drawing.WithAlpha(Color.Black, 0.4f));
+        if (!sunk) Drawing.Panel(box with { Y = box.Y + 5 }, Radius, Drawing.WithAlpha(Color.Black, 0.4f));
         var face = lit ? Drawing.Mix(new Color(40, 34, 70, 255), light, 0.28f) : s_idleFace;
-        Drawing.GlossyPanel(box, Radius, Drawing.Mix(face, Color.White, 0.08f), face);
-        Drawing.PanelOutline(Drawing.Inset(box, 2), Radius - 2, lit ? 3.5f : 2f, lit ? light : Drawing.WithAlpha(s_grey, 0.7f));
+        // Pressed in: darker, no gloss, a bright rim all round, as a held key looks.
+        if (selected) Drawing.Panel(box, Radius, Drawing.Mix(face, Color.Black, 0.35f));
+        else Drawing.GlossyPanel(box, Radius, Drawing.Mix(face, Color.White, 0.08f), face);
+        Drawing.PanelOutline(Drawing.Inset(box, 2), Radius - 2, selected ? 5f : lit ? 3.5f : 2f,
+            selected ? Palette.Cream : lit ? light : Drawing.WithAlpha(s_grey, 0.7f));
 
         // How far the counters have come towards the dearest cost, as light rising in the face.
         if (!lit && button.ChargeFraction > 0f)
@@ -56,10 +62,13 @@ public static class HudButtonPainter
             Drawing.Panel(fill, Radius - 4, Drawing.WithAlpha(light, 0.18f));
         }
 
-        float iconAlpha = lit ? 1f : 0.45f;
-        HudIcons.Resource(main, new Vector2(box.X + box.Width / 2, box.Y + 32), 40, iconAlpha);
-        var nameColour = lit ? Palette.Cream : Drawing.Mix(Palette.Cream, s_grey, 0.55f);
-        Drawing.TextCentered(HudText.PowerName(button.Ability), new Rectangle(box.X + 6, box.Y + 56, box.Width - 12, 22), 20, nameColour);
+        float iconAlpha = lit ? 1f : 0.5f;
+        var iconCentre = new Vector2(box.X + box.Width / 2, box.Y + 30);
+        var icon = HudIcons.Canvas(iconCentre, 50, iconAlpha);
+        PowerIconPainter.Draw(button.Ability.GetIconSprite(), icon, c => HudIcons.Resource(main, iconCentre, 40, iconAlpha));
+        Level(button.Ability.GetAbilityLevel(), box, lit);
+        var nameColour = lit ? Palette.Cream : Drawing.Mix(Palette.Cream, s_grey, 0.4f);
+        Drawing.BoldCentered(HudText.PowerShortName(button.Ability), new Rectangle(box.X + 5, box.Y + 56, box.Width - 10, 24), 23, nameColour);
         Costs(costs, box, lit);
 
         if (button.HoldProgress > 0.05f)
@@ -69,19 +78,38 @@ public static class HudButtonPainter
         }
     }
 
+    private static readonly string[] s_numbers = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>A number's text without making a new string each frame.</summary>
+    public static string Number(int n) => n >= 0 && n < s_numbers.Length ? s_numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Each cost as its light's own shape and the amount beside it.</summary>
     private static void Costs(IReadOnlyList<ResourceCost> costs, Rectangle box, bool lit)
     {
-        const float slot = 44f;
+        const float slot = 52f;
         float left = box.X + box.Width / 2 - costs.Count * slot / 2;
         for (int i = 0; i < costs.Count; i++)
         {
             var cost = costs[i];
             float x = left + i * slot;
-            HudIcons.Resource(cost.resourceType, new Vector2(x + 12, box.Y + box.Height - 17), 18, lit ? 1f : 0.5f);
-            string amount = cost.Amount.ToString(CultureInfo.InvariantCulture);
-            var colour = lit ? Palette.Cream : Drawing.Mix(Palette.Cream, s_grey, 0.5f);
-            Drawing.TextCentered(amount, new Rectangle(x + 22, box.Y + box.Height - 30, 20, 26), 22, colour);
+            HudIcons.Resource(cost.resourceType, new Vector2(x + 14, box.Y + box.Height - 17), 24, lit ? 1f : 0.55f);
+            var colour = lit ? Palette.Cream : Drawing.Mix(Palette.Cream, s_grey, 0.4f);
+            Drawing.NumberCentered(Number(cost.Amount), new Rectangle(x + 27, box.Y + box.Height - 32, 24, 30), 26, colour);
         }
+    }
+
+    /// <summary>The power's level as small pips in the top corner, one a level.</summary>
+    private static void Level(int level, Rectangle box, bool lit)
+    {
+        for (int i = 0; i < level; i++)
+            DrawCircleV(new Vector2(box.X + box.Width - 14, box.Y + 14 + i * 11), 4f, Drawing.WithAlpha(Palette.Lantern, lit ? 1f : 0.5f));
+    }
+
+    /// <summary>Two soft rounded rims just outside a button.</summary>
+    private static void Glow(Rectangle box, float spread, Color colour, float strength)
+    {
+        Drawing.Panel(Drawing.Inset(box, -spread), Radius + spread, Drawing.WithAlpha(colour, strength * 0.5f));
+        Drawing.Panel(Drawing.Inset(box, -spread * 0.5f), Radius + spread * 0.5f, Drawing.WithAlpha(colour, strength * 0.6f));
     }
 
     public static void DrawEndTurn(EndTurnButtonBehaviour endTurn)
@@ -95,7 +123,8 @@ public static class HudButtonPainter
 
         float breathe = 0.5f + 0.5f * MathF.Sin((float)GameTime.RealTime * 2.6f);
         var centre = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
-        if (up) HudIcons.Halo(centre, box.Width * 0.62f, Palette.Lantern, 0.2f + 0.12f * breathe);
+        // A glow hugging the button: a wide disc would cost a large share of a frame's drawing.
+        if (up) Glow(box, 10f + 4f * breathe, Palette.Lantern, 0.16f + 0.1f * breathe);
         if (endTurn.Pulse > 0f) HudIcons.Halo(centre, box.Width * (0.8f - 0.2f * endTurn.Pulse), Palette.Lantern, 0.6f * endTurn.Pulse);
 
         Drawing.Panel(box with { Y = box.Y + 5 }, 30, Drawing.WithAlpha(Color.Black, 0.4f));

@@ -84,6 +84,18 @@ public static class HudIcons
     public static void Pest(Vector2 centre, float size, float alpha = 1f) => PestPainter.Aphid(Canvas(centre, size * 1.3f, alpha));
 
     /// <summary>The crow, wings and all, fitted into the icon's square.</summary>
+    /// <summary>The battle's own boss as the objective's picture: the crow, the Blight or the Old Mole.</summary>
+    public static void Boss(string? visual, Vector2 centre, float size, float alpha = 1f)
+    {
+        if (visual == null || visual == "crow" || !TilePainter.HasLook(visual))
+        {
+            Crow(centre, size, alpha);
+            return;
+        }
+        // The bosses are drawn well over a cell wide; their icon takes a smaller canvas to fit the chip.
+        TilePainter.TryDrawLook(visual, Canvas(centre + new Vector2(0, size * 0.08f), size * 0.42f, alpha));
+    }
+
     public static void Crow(Vector2 centre, float size, float alpha = 1f)
     {
         float unit = size / 240f;

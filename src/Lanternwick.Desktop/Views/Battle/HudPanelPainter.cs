@@ -35,7 +35,7 @@ public static class HudPanelPainter
         var main = info.Costs.Count > 0 ? info.Costs[0].resourceType : ResourceType.MAX;
         var iconAt = new Vector2(box.X + 64, box.Y + 64);
         HudIcons.Halo(iconAt, 56, HudIcons.LightColour(main), 0.4f * alpha);
-        HudIcons.Resource(main, iconAt, 64, alpha);
+        PowerIconPainter.Draw(info.Ability.GetIconSprite(), HudIcons.Canvas(iconAt, 80, alpha), c => HudIcons.Resource(main, iconAt, 64, alpha));
         var title = new Rectangle(box.X + 118, box.Y + 28, box.Width - 146, 60);
         TextLeft(info.Title, title, 46, Drawing.WithAlpha(Palette.Lantern, alpha));
 
@@ -87,14 +87,14 @@ public static class HudPanelPainter
         if (panel == null || panel.IsTransitionedOn() || panel.IsTransitioningOn()) ButtonPainter.Draw(over.Button);
     }
 
-    private static void Frame(Rectangle box, float alpha, Color edge)
+    public static void Frame(Rectangle box, float alpha, Color edge)
     {
         Drawing.Panel(box with { Y = box.Y + 10 }, 36, Drawing.WithAlpha(Color.Black, 0.5f * alpha));
         Drawing.Panel(box, 36, Drawing.WithAlpha(s_panel, s_panel.A / 255f * alpha));
         Drawing.PanelOutline(Drawing.Inset(box, 7), 30, 3f, Drawing.WithAlpha(edge, 0.85f * alpha));
     }
 
-    private static Rectangle Scaled(ScreenRect r, float scale)
+    public static Rectangle Scaled(ScreenRect r, float scale)
     {
         float w = r.Width * scale, h = r.Height * scale;
         return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
@@ -108,7 +108,7 @@ public static class HudPanelPainter
     }
 
     /// <summary>Words laid out in lines across the box's width; the y under the last line.</summary>
-    private static float Wrapped(string text, Rectangle box, float size, Color colour)
+    public static float Wrapped(string text, Rectangle box, float size, Color colour)
     {
         float y = box.Y;
         var line = "";

@@ -13,7 +13,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// The victory panel's bonus list: one line per bonus in set order, each with what it asked
 /// (and a picture of the flower or coin it named) and the stat it pays. A won bonus fades in
 /// and lights up once paid; a missed one stays dim and struck through; one still to come shows
-/// only its faint outline. Reads: GameOverPanel.Rewards (Lines with State, Alpha, ConditionText,
+/// only its faint outline. Reads: GameOverPanel.Rewards (Lines with State, Alpha, Sentence, PaysText,
 /// TargetIcon, Stat, IconScale).
 /// </summary>
 public static class HudRewardPainter
@@ -37,13 +37,18 @@ public static class HudRewardPainter
         HudPainter.ChipBox(bounds, alpha, paid ? Palette.Lantern : null);
 
         var textColour = won ? Palette.Cream : s_missed;
-        float size = Drawing.FitSize(line.ConditionText, 28, box.Width - 190);
-        var measured = Drawing.MeasureText(line.ConditionText, size);
-        var textAt = new Vector2(MathF.Round(box.X + 20), MathF.Round(box.Y + (box.Height - measured.Y) / 2));
-        DrawTextEx(Drawing.Font, line.ConditionText, textAt, size, Drawing.Spacing(size), Drawing.WithAlpha(textColour, alpha));
-
-        var targetAt = new Vector2(textAt.X + measured.X + 30, box.Y + box.Height / 2);
-        if (line.ShowsTarget) Target(line, targetAt, 44, alpha);
+        // The picture of what to keep or squash leads; the sentence names it; what it pays is said under it.
+        var targetAt = new Vector2(box.X + 34, box.Y + box.Height / 2);
+        if (line.ShowsTarget) Target(line, targetAt, 40, alpha);
+        else HudIcons.Hourglass(targetAt, 36, alpha);
+        float left = box.X + 64, room = box.Width - 64 - 120;
+        float size = Drawing.FitSize(line.Sentence, 26, room);
+        var measured = Drawing.MeasureText(line.Sentence, size);
+        var textAt = new Vector2(MathF.Round(left), MathF.Round(box.Y + 6));
+        DrawTextEx(Drawing.Font, line.Sentence, textAt, size, Drawing.Spacing(size), Drawing.WithAlpha(textColour, alpha));
+        float paysSize = Drawing.FitSize(line.PaysText, 20, room);
+        DrawTextEx(Drawing.Font, line.PaysText, new Vector2(MathF.Round(left), MathF.Round(box.Y + box.Height - 28)), paysSize, Drawing.Spacing(paysSize),
+            Drawing.WithAlpha(won ? Palette.Lantern : s_missed, alpha));
 
         var statAt = new Vector2(box.X + box.Width - 40, box.Y + box.Height / 2);
         if (paid) HudIcons.Halo(statAt, 34, Palette.Lantern, 0.5f * alpha);
@@ -52,7 +57,7 @@ public static class HudRewardPainter
             Drawing.WithAlpha(won ? Palette.Lantern : s_missed, alpha));
 
         if (line.State == RewardLineState.Missed)
-            DrawLineEx(new Vector2(box.X + 14, box.Y + box.Height / 2), new Vector2(targetAt.X + 26, box.Y + box.Height / 2), 3f,
+            DrawLineEx(new Vector2(box.X + 14, box.Y + 6 + measured.Y / 2), new Vector2(left + measured.X + 8, box.Y + 6 + measured.Y / 2), 3f,
                 Drawing.WithAlpha(s_missed, alpha));
     }
 

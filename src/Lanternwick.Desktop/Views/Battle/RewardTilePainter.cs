@@ -26,7 +26,19 @@ public static class RewardTilePainter
     private static readonly Color s_goldDark = new(188, 128, 34, 255);
     private static readonly Color s_goldLight = new(255, 238, 160, 255);
 
-    public static void Flower(TileCanvas c, Tile tile) => Bloom(c, tile.GetComponent<RewardLinkedTile>()?.ShownStat);
+    public static void Flower(TileCanvas c, Tile tile) => Bloom(c, ShownStat(tile));
+
+    public static StatType? ShownStat(Tile tile) => tile.GetComponent<RewardLinkedTile>()?.ShownStat;
+
+    private static readonly Dictionary<int, Action<TileCanvas>> s_blooms = new();
+
+    /// <summary>The flower showing one stat as a painter of its own, made once, for the still-look texture.</summary>
+    public static Action<TileCanvas> BloomOf(StatType? stat)
+    {
+        int key = stat is StatType s ? (int)s : -1;
+        if (!s_blooms.TryGetValue(key, out var paint)) s_blooms[key] = paint = c => Bloom(c, stat);
+        return paint;
+    }
 
     /// <summary>The reward flower as an icon, showing the stat it pays: a centre and a size in frame pixels.</summary>
     public static void FlowerIcon(StatType? stat, Vector2 centre, float size, float alpha = 1f) =>

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Lanternwick.Desktop.Views.Battle;
 
 /// <summary>
-/// Floating texts (scores, damage) over the board with a dark shadow. Reads each live
+/// Floating texts (scores, damage, lights gained) over the board, bold and outlined. Reads each live
 /// RisingTextBehaviour's Text, Position, Colour, Scale and Alpha.
 /// </summary>
 public static class RisingTextPainter
@@ -24,8 +24,10 @@ public static class RisingTextPainter
             var at = frame.ToScreen(text.Position);
             float size = Size * MathF.Max(text.Scale, 0.2f) * 1.6f;
             float top = at.Y - size / 2f;
-            Drawing.TextCenteredAt(text.Text, at.X + 2f, top + 3f, size, Drawing.WithAlpha(Color.Black, 0.55f * text.Alpha));
-            Drawing.TextCenteredAt(text.Text, at.X, top, size, Drawing.WithAlpha(Palette.From(text.Colour), text.Alpha));
+            // Bold with a dark rim, kept bright as it fades (only its opacity drops), so it reads over any cell.
+            var measured = Drawing.MeasureBold(text.Text, size);
+            var colour = Palette.From(text.Colour);
+            Drawing.TextOutlined(text.Text, new System.Numerics.Vector2(at.X - measured.X / 2f, top), size, colour with { A = 255 }, text.Alpha);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// <summary>
 /// Draws every tile of the board where its object is (the model moves the objects while tiles
 /// slide), choosing the look by the tile's visual key and bending it by its animation, flash
-/// and facing. Reads: the tiles under the board's tile parent, their m_visual, TileType,
+/// and facing. Reads: the tiles under the board's tile parent, their Visual, TileType,
 /// WhiteFlashAmount, CurrentAnimation, scale and first child's scale (the visual root).
 /// </summary>
 public static class TilePainter
@@ -50,6 +50,18 @@ public static class TilePainter
         [RewardTilePainter.CoinVisual] = (c, _) => RewardTilePainter.Coin(c),
     };
 
+    /// <summary>Looks that hold still, laid down from a texture painted once (see StillLooks).</summary>
+    private static readonly Dictionary<string, Action<TileCanvas>> s_stillLooks = new(StringComparer.Ordinal)
+    {
+        ["moon"] = ResourcePainter.Moon,
+        ["sun"] = ResourcePainter.Sun,
+        ["star"] = ResourcePainter.Star,
+        ["comet"] = ResourcePainter.Comet,
+        [RewardTilePainter.CoinVisual] = RewardTilePainter.Coin,
+    };
+
+    private static readonly List<Tile> s_tiles = new();
+
     /// <summary>Looks that read their tile (a character's colours, a flower's stat) and so need one.</summary>
     private static readonly HashSet<string> s_looksNeedingTile = new(StringComparer.Ordinal)
     {
@@ -75,7 +87,8 @@ public static class TilePainter
     {
         var parent = grid.TilesParent;
         if (parent == null) return;
-        var tiles = new List<Tile>();
+        var tiles = s_tiles;
+        tiles.Clear();
         foreach (var child in parent.Children)
         {
             if (!child.ActiveInHierarchy) continue;
@@ -85,7 +98,11 @@ public static class TilePainter
         // The boss sits in the cell above the grid, under its own anchor rather than the tiles.
         if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
         // Pests over basic tiles and the boss over everything, so a lunge never hides behind a neighbour.
-        foreach (var tile in tiles.OrderBy(Layer)) Draw(tile, grid, frame);
+        for (int layer = 0; layer <= 3; layer++)
+            foreach (var tile in tiles)
+                if (Layer(tile) == layer) Draw(tile, grid, frame);
+        tiles.Clear();
+        MatchBursts.EndOfTiles(frame.ToPixels(grid.GetCellWorldSize().X));
     }
 
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
@@ -94,11 +111,25 @@ public static class TilePainter
         pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
         if (pose.Alpha <= 0f) return;
         var canvas = CanvasFor(tile, grid, frame, pose);
-        if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
+        if (DrawStill(tile, canvas)) { }
+        else if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.Visual);
+        LightMarkPainter.DrawIfOn(tile, canvas);
         StatusEffectPainter.Draw(tile, canvas);
-        if (pose.Cleared > 0f) SparklePainter.Burst(canvas, pose.Cleared);
+        if (pose.Cleared > 0f)
+        {
+            SparklePainter.Burst(canvas, pose.Cleared);
+            if (tile.TileType == TileType.BASIC) MatchBursts.SeenClearing(tile, canvas.Centre - frame.Shake);
+        }
         BadgePainter.Draw(tile, canvas);
+    }
+
+    private static bool DrawStill(Tile tile, TileCanvas canvas)
+    {
+        if (s_stillLooks.TryGetValue(tile.Visual, out var still)) return StillLooks.TryDraw(tile.Visual, 0, canvas, still);
+        if (tile.Visual != RewardTilePainter.FlowerVisual) return false;
+        var stat = RewardTilePainter.ShownStat(tile);
+        return StillLooks.TryDraw(tile.Visual, stat is { } s ? (int)s + 1 : 0, canvas, RewardTilePainter.BloomOf(stat));
     }
 
     public static TilePose PoseOf(Tile tile)

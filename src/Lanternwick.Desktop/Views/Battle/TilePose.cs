@@ -32,7 +32,9 @@ public readonly record struct TilePose(Vector2 Offset, Vector2 Scale, float Alph
             case "IsHit" or "damaged" when age < HitTime:
             {
                 float fade = 1f - age / HitTime;
-                return Rest with { Offset = new Vector2(MathF.Sin(age * 70f) * 7f * fade, 0f) };
+                // A shudder and a squash that springs back: the blow lands.
+                float squash = 0.14f * fade * fade;
+                return Rest with { Offset = new Vector2(MathF.Sin(age * 70f) * 7f * fade, 0f), Scale = new Vector2(1f + squash, 1f - squash) };
             }
             case "attack" when age < LungeTime:
             {

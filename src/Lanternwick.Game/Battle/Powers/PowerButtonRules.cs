@@ -13,8 +13,8 @@ namespace Lanternwick.Game.Battle.Powers;
 public static class PowerButtonRules
 {
     public const string PressedWhenDisabledMessage = "CharacterAbilityButton pressed when it should be disabled";
-    public const string DefaultUseAbilitySuccessSound = "power_use";
-    public const string DefaultUseAbilityFailureSound = "power_refused";
+    public const string DefaultUseAbilitySuccessSound = Presentation.Audio.AudioEvents.PowerUse;
+    public const string DefaultUseAbilityFailureSound = Presentation.Audio.AudioEvents.PowerRefused;
 
     /// <summary>Charged when the counters show enough for every cost (gains still flying to them do not count).</summary>
     public static bool IsCharged(CharacterAbility ability, LevelManager controller) => controller.HasVisualResourcesForAbility(ability);

@@ -4,7 +4,9 @@ namespace Lanternwick.Game.Persistence.Platform;
 public sealed class AchievementObject
 {
     public string name = "";
+    [Content.Authored]
     public string m_iOSID = "";
+    [Content.Authored]
     public string m_androidID = "";
 
     public string GetID() => m_androidID;

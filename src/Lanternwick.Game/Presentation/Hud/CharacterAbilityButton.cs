@@ -21,8 +21,8 @@ namespace Lanternwick.Game.Presentation.Hud;
 /// </summary>
 public class CharacterAbilityButton : HudElement
 {
-    public string? m_useAbilitySuccessSound = "power_use";
-    public string? m_useAbilityFailureSound = "power_fail";
+    public string? m_useAbilitySuccessSound = Audio.AudioEvents.PowerUse;
+    public string? m_useAbilityFailureSound = Audio.AudioEvents.PowerFail;
 
     /// <summary>Seconds a press must be held for the power's information to open.</summary>
     public float m_holdTime = 0.5f;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Common;
 using System.Numerics;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
@@ -50,8 +51,27 @@ public partial class HUDDisplay
 
     private void OnTotalResourcesGathered(ResourceType type, int total) => m_objective.OnGathered(type, total);
 
-    private void OnResourceAddedFromLocation(ResourceType type, Vector2 start, Vector2 offset) =>
-        CounterFor(type)?.AddNewResourceAtLocation(start, offset);
+    private void OnResourceAddedFromLocation(ResourceType type, Vector2 start, Vector2 offset)
+    {
+        var counter = CounterFor(type);
+        // A light no power spends has no counter to fly to; it still shows what was gained.
+        if (counter == null || !counter.gameObject.ActiveInHierarchy)
+        {
+            RisingTextManager.instance?.SpawnText(start, "+1", GainColour(type), 0.8f);
+            return;
+        }
+        counter.AddNewResourceAtLocation(start, offset);
+    }
+
+    /// <summary>The colour of a light's "+1", as the board shows that light.</summary>
+    public static Colour GainColour(ResourceType type) => type switch
+    {
+        ResourceType.MOON => new Colour(0.77f, 0.85f, 1f),
+        ResourceType.SUN => new Colour(1f, 0.75f, 0.25f),
+        ResourceType.STAR => new Colour(0.77f, 0.64f, 1f),
+        ResourceType.COMET => new Colour(0.25f, 0.84f, 0.77f),
+        _ => new Colour(1f, 0.94f, 0.83f),
+    };
 
     private void OnLoadedSave()
     {

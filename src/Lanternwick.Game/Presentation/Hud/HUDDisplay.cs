@@ -50,6 +50,9 @@ public partial class HUDDisplay : Component, IInterfaceElement
 
     public int MovesLeft => m_movesLeft;
 
+    /// <summary>Where the battle's pieces sit, for the level's board size.</summary>
+    public BattleLayout Layout => m_currentLevelData != null ? BattleLayout.For(m_currentLevelData.m_gridSize) : BattleLayout.Default;
+
     public string MovesText => m_movesLeft.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The counters in the order they are laid out: moon, sun, star, comet.</summary>
@@ -161,7 +164,7 @@ public partial class HUDDisplay : Component, IInterfaceElement
         if (gameObject.IsDestroyed || !gameObject.ActiveInHierarchy) return false;
         if (HudLayout.Moves.Contains(screenPoint) || HudLayout.Score.Contains(screenPoint)) return true;
         if (m_objective.Kind != ObjectiveDisplayKind.None && HudLayout.Objective.Contains(screenPoint)) return true;
-        if (m_timeReward.Visible && HudLayout.TimeReward.Contains(screenPoint)) return true;
+        if (m_timeReward.Visible && Layout.TimeReward.Contains(screenPoint)) return true;
         return m_wall.Visible && HudLayout.Wall.Contains(screenPoint) || HudLayout.GardenHealth.Contains(screenPoint);
     }
 

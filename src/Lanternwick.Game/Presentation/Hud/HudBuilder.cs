@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Panels;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -25,8 +26,8 @@ public static class HudBuilder
 
         var root = scene.CreateObject("HUD");
         root.AddComponent<InterfaceGroup>();
-        // Nothing of the battle answers the back key by default; open panels in front do.
-        root.AddComponent<BackButtonBlockBehaviour>();
+        // Open panels in front answer the back key first; otherwise it cancels a power's aim or pauses.
+        var back = root.AddComponent<BattleBackButton>();
 
         var displayObject = scene.CreateObject("Display", root);
         var counters = new Dictionary<ResourceType, ResourceTrackerBehaviour>();
@@ -42,6 +43,7 @@ public static class HudBuilder
         var storage = scene.CreateObject("Power buttons", controls);
         var endTurn = scene.CreateObject("End turn", controls).AddComponent(Authored(new EndTurnButtonBehaviour()));
         endTurn.Bounds = HudLayout.EndTurn;
+        scene.CreateObject("Targeting prompt", controls).AddComponent(new TargetingPrompt());
 
         var template = SceneObject.CreateTemplate("Power button");
         template.AddComponent(Authored(new CharacterAbilityButton()));
@@ -66,6 +68,8 @@ public static class HudBuilder
         var win = GameOverPanelObject(scene, root, "Win panel", true, HudText.Victory, HudText.VictoryLine);
         var lose = GameOverPanelObject(scene, root, "Lose panel", false, HudText.Defeat, HudText.DefeatLine);
 
+        back.m_pausePanel = PausePanelObject(scene, root);
+
         var controller = new HUDController { m_toDisableOnGameOver = controls, m_gameOverPanelWin = win, m_gameOverPanelLose = lose };
         return root.AddComponent(Authored(controller));
     }
@@ -83,6 +87,7 @@ public static class HudBuilder
         };
         configure?.Invoke(panel);
         template.AddComponent(panel);
+        template.AddComponent(new TransitionedPanelSoundPlayer { m_config = PanelSounds() });
         template.AddComponent(new AutoPausingPanelBehaviour());
         template.AddComponent(new AutoBackButtonBehaviour());
         var infoPanel = new AbilityInfoPanel();
@@ -91,6 +96,27 @@ public static class HudBuilder
         info.Bounds = HudLayout.InfoPanel;
         return info;
     }
+
+    private static PausePanel PausePanelObject(Scene scene, SceneObject root)
+    {
+        var panelObject = scene.CreateObject("Pause panel", root);
+        panelObject.AddComponent<InterfaceGroup>();
+        var panel = new TransitionedPanel
+        {
+            m_transitionInSpeed = 6f,
+            m_transitionOutSpeed = 6f,
+            m_transitionConfig = new TransitionConfig { m_enablePositionTransition = false, m_enableAlphaTransition = true },
+        };
+        panelObject.AddComponent(panel);
+        panelObject.AddComponent(new AutoPausingPanelBehaviour());
+        panelObject.AddComponent(new AutoBackButtonBehaviour());
+        var pause = panelObject.AddComponent(new PausePanel());
+        panelObject.SetActive(false);
+        return pause;
+    }
+    /// <summary>The soft swish and chime of a panel coming up and going away.</summary>
+    private static TransitionedPanelSoundConfig PanelSounds() =>
+        new() { m_transitionOn = AudioEvents.PanelOpen, m_transitionOff = AudioEvents.PanelClose };
 
     private static SceneObject GameOverPanelObject(Scene scene, SceneObject root, string name, bool win, string title, string line)
     {
@@ -101,6 +127,7 @@ public static class HudBuilder
             m_transitionConfig = new TransitionConfig { m_enablePositionTransition = false, m_enableAlphaTransition = true },
         };
         panelObject.AddComponent(panel);
+        panelObject.AddComponent(new TransitionedPanelSoundPlayer { m_config = PanelSounds() });
         panelObject.AddComponent(new AutoBackButtonBehaviour());
         panelObject.AddComponent(new GameOverPanel { m_win = win, m_titleKey = title, m_lineKey = line });
         panelObject.SetActive(false);

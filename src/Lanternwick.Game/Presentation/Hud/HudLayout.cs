@@ -18,9 +18,6 @@ public static class HudLayout
     public const float CounterWidth = 160f;
     public const float CounterGap = 12f;
 
-    /// <summary>Beside the boss, clear of its wings.</summary>
-    public static readonly ScreenRect TimeReward = new(540, 198, 164, 58);
-
     /// <summary>Under the garden bed: the wall on the left, the garden's flowers on the right.</summary>
     public static readonly ScreenRect Wall = new(40, 1028, 200, 44);
     public static readonly ScreenRect GardenHealth = new(480, 1028, 200, 44);

@@ -28,6 +28,9 @@ public static class HudText
     /// <summary>The power's name as the player reads it.</summary>
     public static string PowerName(CharacterAbility? ability) => ability?.GetTranslatedName(ability.GetAbilityLevel() > 0) ?? "";
 
+    /// <summary>The power's name without its level, for its button (the level shows as pips).</summary>
+    public static string PowerShortName(CharacterAbility? ability) => ability?.GetTranslatedName(false) ?? "";
+
     /// <summary>What the power does, with its numbers filled in.</summary>
     public static string PowerDescription(CharacterAbility? ability) => ability?.GetTranslatedDescription() ?? "";
 }

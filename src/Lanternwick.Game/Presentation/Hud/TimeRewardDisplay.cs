@@ -18,6 +18,29 @@ public sealed class TimeRewardDisplay
 
     public int Countdown { get; private set; }
 
+    /// <summary>The most turns the bonus allows.</summary>
+    public int Limit { get; private set; }
+
+    public const string WinWithinKey = "UI/HUD/WIN_WITHIN";
+    public const string LeftKey = "UI/HUD/TURNS_LEFT_SHORT";
+
+    private (int Limit, int Left, string Heading, string Left_) m_words;
+
+    /// <summary>"Win within 5 turns", in the player's language (made again only when the numbers change).</summary>
+    public string Heading => Words().Heading;
+
+    /// <summary>"3 left".</summary>
+    public string LeftText => Words().Left_;
+
+    private (int, int, string Heading, string Left_) Words()
+    {
+        if (m_words.Heading == null || m_words.Limit != Limit || m_words.Left != Countdown)
+            m_words = (Limit, Countdown,
+                string.Format(CultureInfo.InvariantCulture, UiText.Get(WinWithinKey), Limit),
+                string.Format(CultureInfo.InvariantCulture, UiText.Get(LeftKey), Math.Max(0, Countdown)));
+        return m_words;
+    }
+
     public string CountdownText => Countdown.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"-1 in": what is lost when the countdown runs out.</summary>
@@ -40,6 +63,7 @@ public sealed class TimeRewardDisplay
         Visible = true;
         Value = reward.m_completed ? 1 : 0;
         Countdown = reward.m_thisManyTurnsOrLess - battle.NumberOfTurnsTaken;
+        Limit = reward.m_thisManyTurnsOrLess;
         int drop = Math.Min(battle.GetLevelData()?.m_timeBasedRewardDropAmount ?? 1, 1);
         DropAmountText = "-" + drop.ToString(CultureInfo.InvariantCulture) + " in";
         Stat = reward.m_reward;

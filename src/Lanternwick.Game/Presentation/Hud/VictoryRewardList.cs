@@ -1,9 +1,11 @@
 using System.Collections;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -17,13 +19,44 @@ public sealed class RewardLine
     {
         Reward = reward;
         ConditionText = reward.GetConditionText();
+        Sentence = SentenceFor(reward, ConditionText);
+        PaysText = UiText.Get(reward.m_reward switch
+        {
+            StatType.Stars => PaysStarsKey,
+            StatType.Health => PaysHealthKey,
+            _ => PaysChestKey,
+        });
         TargetIcon = reward.ShouldUseTargetIconSprite() ? reward.GetTargetIconSprite(stats) : null;
         var look = stats?.GetData(reward.m_reward);
         StatIcon = look?.m_iconSprite;
         IconScale = look?.m_iconScale ?? 1f;
     }
 
+    public const string ProtectSentenceKey = "UI/BONUS_REWARDS/PROTECT_SENTENCE";
+    public const string SquashCoinSentenceKey = "UI/BONUS_REWARDS/SQUASH_COIN_SENTENCE";
+    public const string SquashSentenceKey = "UI/BONUS_REWARDS/SQUASH_SENTENCE";
+    public const string PaysStarsKey = "UI/BONUS_REWARDS/PAYS_STARS";
+    public const string PaysHealthKey = "UI/BONUS_REWARDS/PAYS_HEALTH";
+    public const string PaysChestKey = "UI/BONUS_REWARDS/PAYS_CHEST";
+
+    /// <summary>The star coin's look, which the squash sentence names.</summary>
+    public const string CoinVisual = "coin_tile";
+
     public ConditionalReward Reward { get; }
+
+    /// <summary>What the bonus asked, as a whole sentence naming what to protect or squash.</summary>
+    public string Sentence { get; }
+
+    /// <summary>What it pays, in words ("+1 star for your run"), so that two alike rows read apart.</summary>
+    public string PaysText { get; }
+
+    private static string SentenceFor(ConditionalReward reward, string condition) => reward switch
+    {
+        ProtectAFlowerReward => UiText.Get(ProtectSentenceKey),
+        DestroyParticularTileTypeReward destroy => UiText.Get(destroy.ShouldUseTargetIconSprite() && destroy.GetTargetIconSprite(null) == CoinVisual
+            ? SquashCoinSentenceKey : SquashSentenceKey),
+        _ => condition,
+    };
 
     public string ConditionText { get; }
 
@@ -98,6 +131,7 @@ public sealed class VictoryRewardList
                 line.Alpha = m_skipFade || m_fadeInTime <= 0f ? 1f : MathF.Min(1f, line.Alpha + GameTime.DeltaTime / m_fadeInTime);
             }
             Pay(line, player);
+            AudioSystem.PostEvent(AudioEvents.TallyLine);
             if (m_pauseAfterPayment > 0f) yield return Wait.Seconds(m_pauseAfterPayment);
         }
         Finish();

@@ -25,15 +25,6 @@ public class BattleNodeType : StarmapNodeType
     [Authored]
     public string m_mockBattleScene = "";
 
-    /// <summary>Whether a level uses pests the current character has not unlocked; none are locked until unlocks say so.</summary>
-    public static Func<LevelData, bool> UsesLockedEnemies
-    {
-        get => Scenes.GameSession.Current.UsesLockedEnemies ?? s_noneLocked;
-        set => Scenes.GameSession.Current.UsesLockedEnemies = value;
-    }
-
-    private static readonly Func<LevelData, bool> s_noneLocked = _ => false;
-
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
         int nodePositionInRun, StarGraph graph)
     {
@@ -87,7 +78,7 @@ public class BattleNodeType : StarmapNodeType
     }
 
     public static bool IsLevelValid(LevelData level, ConstellationConfig constellation) =>
-        !constellation.m_showInWorldSelect || constellation.m_ignoreEnemyAndAbilityLocks || !UsesLockedEnemies(level);
+        !constellation.m_showInWorldSelect || constellation.m_ignoreEnemyAndAbilityLocks || !level.UsesLockedEnemies(SessionManager.IsGameStateLoaded() ? SessionManager.GetGameState() : null);
 
     public static bool IsLevelValidAndRightDifficulty(LevelData? level, ConstellationConfig constellation, int nodePositionInRun)
     {

@@ -69,6 +69,9 @@ public partial class ConstellationConfig : Unlockable
     [Authored]
     public Colour m_backgroundTint = Colour.White;
 
+    /// <summary>Unlocked for everyone when the constellation is completed; filled from the unlock configuration.</summary>
+    public UnlockableReference[] m_unlockedOnCompletion = Array.Empty<UnlockableReference>();
+
     /// <summary>The asset's unique name.</summary>
     public string name = "";
 

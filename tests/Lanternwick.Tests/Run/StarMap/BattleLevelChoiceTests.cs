@@ -1,8 +1,11 @@
 using System.Numerics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Run.Unlocks;
+using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Run.StarMap;
 
@@ -63,10 +66,14 @@ public class BattleLevelChoiceTests
         var last = Level("last", 1, 5);
         var type = new BattleNodeType { m_levelPossibilities = new LevelData?[] { null, locked, last }, m_usePossibilitiesInOrder = true };
         var config = Config();
-        var before = BattleNodeType.UsesLockedEnemies;
+        // The first entry's pest starts locked and nobody has unlocked it.
+        var pest = new SceneObject("weevil").AddComponent<Tile>();
+        locked.m_enemyData.Add(new StartingTileData { m_tileTemplate = pest });
+        var configBefore = UnlockableConfig.Current;
         try
         {
-            BattleNodeType.UsesLockedEnemies = _ => true;
+            UnlockableConfig.Current = new UnlockableConfig { m_allUnlockables = new[] { new UnlockableReference(pest) } };
+            SessionManager.OverrideGameState(new GameState());
             using var log = new CaptureLogSink();
             Assert.Same(last, Choose(type, config, 1, EmptyGraph()).m_levelType);
             Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("has nulls!"));
@@ -77,7 +84,8 @@ public class BattleLevelChoiceTests
         }
         finally
         {
-            BattleNodeType.UsesLockedEnemies = before;
+            UnlockableConfig.Current = configBefore;
+            SessionManager.Reset();
         }
     }
 

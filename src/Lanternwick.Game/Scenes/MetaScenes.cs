@@ -1,0 +1,113 @@
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Events;
+using Lanternwick.Game.Run.Scoring;
+using Lanternwick.Game.Run.Shops;
+using Lanternwick.Game.Run.Unlocks;
+
+namespace Lanternwick.Game.Scenes;
+
+/// <summary>
+/// The screens around the battles: the garden shed, the hall of stars, and, opened on their
+/// own, a random event, the run's end and the unlock announcements. Each starts a test run
+/// when there is none, so that it can be looked at alone.
+/// </summary>
+public static class MetaScenes
+{
+    public const string GardenShed = RunSceneNames.GardenShed;
+    public const string HallOfStars = RunSceneNames.HallOfStars;
+    public const string RandomEvent = RunSceneNames.RandomEvent;
+    public const string RunEnd = RunSceneNames.RunEnd;
+    public const string Unlocks = "Unlocks";
+    public const string DailyComet = "DailyComet";
+
+    /// <summary>The reason a run-end screen opened on its own shows (a development shortcut).</summary>
+    public static RunEndingReason RequestedRunEnd { get; set; } = RunEndingReason.RunCompleted;
+
+    public static void RegisterAll()
+    {
+        SceneManager.Register(GardenShed, BuildShed);
+        SceneManager.Register(HallOfStars, BuildHall);
+        SceneManager.Register(RandomEvent, BuildRandomEvent);
+        SceneManager.Register(RunEnd, BuildRunEnd);
+        SceneManager.Register(Unlocks, BuildUnlocks);
+        SceneManager.Register(DailyComet, BuildDailyComet);
+    }
+
+    /// <summary>The screen's model with its authored settings, kept in the scene's context for its view and the bot.</summary>
+    private static T Settle<T>(Scene scene, string name, string settings) where T : Component, new()
+    {
+        var component = Model<T>(scene, name);
+        ContentDatabase.Current?.Get<SceneSettings>(settings)?.ApplyTo(component);
+        return component;
+    }
+
+    private static T Model<T>(Scene scene, string name) where T : Component, new()
+    {
+        var context = SceneContext.Of(scene);
+        var component = scene.CreateObject(name).AddComponent<T>();
+        context.Set(component);
+        return component;
+    }
+
+    private static void BuildShed(Scene scene) => Settle<GardenShedManager>(scene, "Garden Shed", GardenShed).Open();
+
+    private static void BuildHall(Scene scene) => Settle<AbilityUpgradePanelBehaviour>(scene, "Hall of Stars", HallOfStars).Open();
+
+    private static void BuildRunEnd(Scene scene)
+    {
+        var panel = Settle<RunCompletePanelBehaviour>(scene, "Run End", RunEnd);
+        var state = SessionManager.GetGameState();
+        if (state.CurrentRun == null) SampleRun(state);
+        panel.ShowRunEndPanel(RequestedRunEnd);
+    }
+
+    /// <summary>A run with something to count: battles, stars, flowers and a journey.</summary>
+    private static void SampleRun(GameState state)
+    {
+        var player = TestRun.Ensure(state, null, 0, 0);
+        var run = state.CurrentRun;
+        if (player == null || run == null) return;
+        player.AddStarsCollected(12);
+        player.AddHealth(-2, 1, false);
+        player.AddHealth(5, 0, true);
+        run.m_totalPoints = 1000 + GameRandom.Range(0, 5) * 100;
+        run.m_nodesVisited = 10;
+    }
+
+    private static void BuildRandomEvent(Scene scene)
+    {
+        var state = SessionManager.GetGameState();
+        TestRun.Ensure(state, null, 4, 2);
+        var panel = Model<RandomEventPanelBehaviour>(scene, "Random Event");
+        var chosen = RandomEventManager.Instance.DrawEvent();
+        if (chosen == null) return;
+        panel.SetupRandomEvent(chosen, new LoggedNavigation());
+    }
+
+    private sealed class LoggedNavigation : IEventNodeNavigation
+    {
+        public void OnNodeInProgressCompleted() => Log.Info("The random event's node is complete");
+    }
+
+    /// <summary>Today's comet as the main menu's button opens it, shown whether or not the player has earned it yet.</summary>
+    private static void BuildDailyComet(Scene scene)
+    {
+        var comet = Settle<DailyCometManager>(scene, "Daily Comet", DailyComet);
+        comet.Refresh(SessionManager.GetGameState());
+        comet.OpenPanel();
+    }
+
+    private static void BuildUnlocks(Scene scene)
+    {
+        var state = SessionManager.GetGameState();
+        var panel = Model<UnlockedContentPanel>(scene, "Unlocked Content");
+        // Opened on its own with nothing to announce, it shows what a first full run would bring.
+        if (state.GetUnlockedButNotAnnounced().Count == 0 && TestRun.Ensure(state, null, 0, 0)?.GetCharacter() is { } character)
+            UnlockSources.CompleteFullRun(state, character);
+        panel.PresentUnannounced(state);
+    }
+}
