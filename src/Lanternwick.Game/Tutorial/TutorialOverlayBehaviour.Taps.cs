@@ -33,8 +33,9 @@ public partial class TutorialOverlayBehaviour
                 ShowRefused(screenPosition);
                 return;
             }
-            target.Submit?.Invoke();
+            // The stage goes first: the pressed element asks the tutorial in turn, and must not be refused by it.
             manager?.DismissCurrentStage();
+            target.Submit?.Invoke();
             return;
         }
         if (manager == null) return;

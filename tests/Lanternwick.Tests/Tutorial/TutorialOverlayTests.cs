@@ -56,9 +56,15 @@ public sealed class TutorialOverlayTests : IDisposable
     public void A_blocker_tap_outside_the_tagged_element_does_nothing_and_one_inside_presses_it_and_ends_the_stage()
     {
         int presses = 0;
+        bool allowed = false;
         var stage = m_f.Stage("go", clearing: new TapOnUIElement { m_UIObjectTag = "Go" });
         m_f.OpenScene(stage);
-        AddButton("Go", new ScreenRect(100, 1000, 200, 80), () => presses++);
+        // The element asks the tutorial about its own action, as the end-turn button does.
+        AddButton("Go", new ScreenRect(100, 1000, 200, 80), () =>
+        {
+            presses++;
+            allowed = TutorialGate.DoTutorialClearingCheck(new PlayerEndedTurn());
+        });
         m_f.Manager.DoTutorialConditionsCheck();
 
         TapAt(new Vector2(500, 500));
@@ -67,6 +73,7 @@ public sealed class TutorialOverlayTests : IDisposable
 
         TapAt(new Vector2(150, 1040));
         Assert.Equal(1, presses);
+        Assert.True(allowed);
         Assert.False(m_f.Manager.IsShowingStage());
         Assert.True(m_f.Manager.IsStageCleared(stage));
     }
