@@ -58,6 +58,7 @@ public static class BattleScene
         BattleCamera.Frame(grid, level?.m_gridSize ?? new IntVector2(7, 6), Lanternwick.Engine.Rendering.OrthoCamera.Main);
         var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
         bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        if (standAlone) Tutorial.TutorialSceneSetup.PlayAsIfIn(db, GameScenes.RequestedConstellation, PlayerManager.instance?.GetCharacter());
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
         context.HudController = hud;

@@ -19,25 +19,20 @@ public sealed class BattleInParticularConstellation : TutorialTriggerCondition
 public sealed class PlumeRankShown : TutorialTriggerCondition
 {
     /// <summary>The rank group whose showing starts the stage.</summary>
-    public object? m_triggerGroup;
+    [Authored]
+    public UnlockGroup? m_triggerGroup;
 
     public override bool IsSatisfied(TutorialAction? action) =>
-        action is MenuActionSet.PlumeRankDisplayed shown && shown.RankDisplayed != null && Equals(shown.RankDisplayed, m_triggerGroup);
+        action is MenuActionSet.PlumeRankDisplayed shown && shown.RankDisplayed != null && ReferenceEquals(shown.RankDisplayed, m_triggerGroup);
 }
 
 public sealed class HasParticularUnlock : TutorialTriggerCondition
 {
-    public Unlockable? m_unlock;
-
-    /// <summary>The constellation, when the unlock is one: what the content can name.</summary>
     [Authored]
-    public ConstellationConfig? m_constellationUnlock;
+    public UnlockableReference? m_unlock;
 
-    public override bool IsSatisfied(TutorialAction? action)
-    {
-        var unlock = m_unlock ?? m_constellationUnlock;
-        return unlock != null && SessionManager.GetGameState().IsUnlocked(unlock);
-    }
+    public override bool IsSatisfied(TutorialAction? action) =>
+        m_unlock?.Result is { } unlock && SessionManager.GetGameState().IsUnlocked(unlock);
 }
 
 /// <summary>Holds at the first check of a scene: the stage starts as soon as the manager looks.</summary>

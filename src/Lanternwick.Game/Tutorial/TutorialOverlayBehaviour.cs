@@ -29,7 +29,7 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
     public Colour m_clickBlockerColour = new(0f, 0f, 0.02f, 0.6f);
 
     public string m_defaultBannerSprite = "tutorial_guide";
-    public string? m_bannerPopupSound = "tutorial_banner";
+    public string? m_bannerPopupSound = "UI/BannerAppear";
     public float m_fadeSpeed = 5f;
 
     private Colour? m_clickBlockerStartColour;

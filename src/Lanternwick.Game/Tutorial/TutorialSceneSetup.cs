@@ -55,6 +55,20 @@ public static class TutorialSceneSetup
             if (obj.Name == "Board" && obj.Tag.Length == 0) obj.Tag = BoardTag;
     }
 
+    /// <summary>
+    /// A battle opened on its own (a development shortcut) with a constellation named plays as if on
+    /// that constellation's map, so that its lessons show; such a make-believe run is never saved.
+    /// </summary>
+    public static void PlayAsIfIn(ContentDatabase db, string? constellationName, Run.CharacterData? character)
+    {
+        if (string.IsNullOrEmpty(constellationName) || character == null || Run.SessionManager.GetRunState() != null) return;
+        if (db.Get<Run.StarMap.ConstellationConfig>(constellationName) is not { } constellation) return;
+        var state = Run.SessionManager.GetGameState();
+        state.StartRun(character);
+        state.CurrentRun!.m_currentConstellation = new Run.StarMap.StarGraph { m_constellationType = constellation };
+        Run.SessionManager.SetSkipSaving(true);
+    }
+
     private static CharacterAbilityButton? FirstPower(Scene scene) => scene.FindComponent<HUDDisplay>()?.AbilityButtons.FirstOrDefault();
 
     private static void Anchor(Scene scene, SceneObject root, string tag, Func<ScreenRect?> bounds, Action? submit = null)

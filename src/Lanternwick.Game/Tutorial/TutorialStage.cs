@@ -32,7 +32,8 @@ public class TutorialStage : BaseTutorialStage
     public string? m_bannerSpriteOverride;
 
     /// <summary>Unlocked, unannounced, when the stage starts.</summary>
-    public Unlockable[] m_unlockedByTriggering = Array.Empty<Unlockable>();
+    [Authored]
+    public UnlockableReference[] m_unlockedByTriggering = Array.Empty<UnlockableReference>();
 
     [Authored]
     public bool m_dismissableWithButton;
@@ -42,7 +43,7 @@ public class TutorialStage : BaseTutorialStage
         base.StartStage();
         if (m_unlockedByTriggering.Length == 0) return;
         var state = SessionManager.GetGameState();
-        foreach (var unlockable in m_unlockedByTriggering) state.Unlock(unlockable, false);
+        state.UnlockAll(m_unlockedByTriggering, false);
         SessionManager.SaveWithoutSceneReference();
     }
 

@@ -19,7 +19,7 @@ public class TutorialStartBehaviour : Component
 
     /// <summary>Unlocked once the tutorial is finished.</summary>
     [Authored]
-    public ConstellationConfig? m_unlockToShowTutorialFinished;
+    public UnlockableReference? m_unlockToShowTutorialFinished;
 
     [Authored]
     public CharacterData? m_tutorialCharacter;
@@ -32,7 +32,7 @@ public class TutorialStartBehaviour : Component
 
     /// <summary>Locked while the tutorial is played; given back by <see cref="UnlockTutorialTeachings"/>.</summary>
     [Authored]
-    public ConstellationConfig[] m_tutorialStartingLocks = Array.Empty<ConstellationConfig>();
+    public UnlockableReference[] m_tutorialStartingLocks = Array.Empty<UnlockableReference>();
 
     /// <summary>The menu's control for replaying the tutorial.</summary>
     public SceneObject? m_tutorialButton;
@@ -43,7 +43,7 @@ public class TutorialStartBehaviour : Component
     }
 
     public bool IsTutorialFinished() =>
-        m_unlockToShowTutorialFinished != null && SessionManager.GetGameState().IsUnlocked(m_unlockToShowTutorialFinished);
+        m_unlockToShowTutorialFinished?.Result is { } finished && SessionManager.GetGameState().IsUnlocked(finished);
 
     /// <summary>The menu's default start: the tutorial, while there is no run and it is not finished.</summary>
     public bool ShouldStartTutorialByDefault() => SessionManager.GetRunState() == null && !IsTutorialFinished();
@@ -61,7 +61,7 @@ public class TutorialStartBehaviour : Component
         run.m_nextConstellationType = m_tutorialConstellation;
         if (run.m_playerState != null) run.m_playerState.m_abilities = new List<CharacterAbility>(m_tutorialAbilities);
         ForgetLevelStages(m_tutorialConstellation);
-        state.LockAll(m_tutorialStartingLocks);
+        state.LockAll(m_tutorialStartingLocks.Select(r => r?.Result));
         SessionManager.SaveAndLoadScene(m_tutorialSceneToLoad);
     }
 
@@ -81,6 +81,6 @@ public class TutorialStartBehaviour : Component
     {
         var state = SessionManager.GetGameState();
         state.UnlockAll(m_tutorialStartingLocks, false);
-        if (m_unlockToShowTutorialFinished != null) state.Unlock(m_unlockToShowTutorialFinished, false);
+        state.Unlock(m_unlockToShowTutorialFinished?.Result, false);
     }
 }

@@ -16,19 +16,22 @@ public abstract class PackagedSceneTest : IDisposable
     {
         EngineLoop.Reset();
         ContentDatabase.Current = PackagedContent.Database;
+        UseCatalogueOf(PackagedContent.Database);
         GameScenes.RegisterAll();
     }
 
     /// <summary>Nothing to put back: the test's game loop, with its content and scenes, ends with the test.</summary>
     public virtual void Dispose() { }
 
+    /// <summary>As at start-up, saves may name every asset of the content in use (a tutorial stage's history among them).</summary>
+    protected static void UseCatalogueOf(ContentDatabase content) =>
+        Lanternwick.Game.Persistence.Saves.SaveGameSystem.SetProjectCatalogue(Lanternwick.Game.Persistence.Saves.SerializableTesselObjectSet.FromContent(content));
+
     /// <summary>Opens a battle on the level and runs its first frame; returns its controller.</summary>
     protected static LevelManager OpenBattle(string levelName)
     {
         GameScenes.RequestedLevel = levelName;
-        // As at start-up, saves may name every asset of the content in use (a tutorial stage's history among them).
-        if (ContentDatabase.Current is { } content)
-            Lanternwick.Game.Persistence.Saves.SaveGameSystem.SetProjectCatalogue(Lanternwick.Game.Persistence.Saves.SerializableTesselObjectSet.FromContent(content));
+        if (ContentDatabase.Current is { } content) UseCatalogueOf(content);
         SceneManager.LoadScene(SceneNames.Battle);
         EngineLoop.Frame(GameTime.FixedFrameTime, default);
         return LevelManager.instance!;

@@ -47,6 +47,8 @@ public static class TutorialCommand
         var character = db.Get<CharacterData>("gardener") ?? db.All<CharacterData>().First();
         state.StartRun(character);
         state.CurrentRun!.m_nextConstellationType = constellation;
+        // The battles are played as from the tutorial's own map.
+        state.CurrentRun.m_currentConstellation = new StarGraph { m_constellationType = constellation };
 
         long frame = 0;
         string where = "";
