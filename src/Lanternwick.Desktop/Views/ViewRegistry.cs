@@ -26,6 +26,9 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
+        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
+        registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
+        registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
         registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
         registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
