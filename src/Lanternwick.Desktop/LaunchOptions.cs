@@ -27,11 +27,11 @@ public sealed class LaunchOptions
           --input FILE                play pointer events from FILE instead of the mouse
           --scene NAME                open scene NAME first
           --level NAME                play (or preview) the level NAME
-          --uncapped                  draw as fast as possible instead of at 60 frames a second
-          --report-fps                print the median and slowest frame times at exit
           --server URL                use the games service at URL (remembered; "local" goes back to none)
           --constellation NAME        show the star map of the constellation NAME
           --character NAME            play a battle opened on its own as the character NAME
+          --uncapped                  draw as fast as possible instead of at 60 frames a second
+          --report-fps                print the median and slowest frame times at exit
           --help                      show this text
         """;
 

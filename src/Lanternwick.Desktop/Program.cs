@@ -104,9 +104,9 @@ public static class Program
         {
             GameBoot.Start(new PackagedResources(PackagedResources.DefaultRoot()),
                 new Preferences(Path.Combine(dataFolder, "preferences.txt")), dataFolder);
+            PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             // Recorded pointer events are timed in frames: they only replay at the speed they were made at.
             if (script != null) Lanternwick.Game.Settings.GameSettings.Current.HoldAuthoredSpeed = true;
-            PlatformCloudSaveManager.Host = new SessionCloudSaveHost();
             if ((UnknownLevel(options.Level) ?? UnknownCharacter(options.Character)) is { } refusal) return Refuse(refusal);
             GameScenes.RequestedLevel = options.Level;
             if (UnknownConstellation(options.Constellation) is { } unknown) return Refuse(unknown);

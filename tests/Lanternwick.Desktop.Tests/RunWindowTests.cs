@@ -27,7 +27,9 @@ public sealed class RunWindowTests : IDisposable
             Assert.Contains(screen, moments.Keys);
 
         string data = Path.Combine(m_folder, "data");
-        var args = new List<string> { "--data-dir", data, "--seed", recorded.Groups[1].Value, "--fixed-dt", "--frames", recorded.Groups[2].Value, "--input", script };
+        // The bot plays from the main menu, past the language picker and the intro a person meets first.
+        var args = new List<string> { "--data-dir", data, "--seed", recorded.Groups[1].Value, "--fixed-dt", "--frames", recorded.Groups[2].Value,
+            "--scene", "MainMenu", "--input", script };
         var shots = new List<string>();
         foreach (var (moment, frame) in moments)
         {
@@ -43,10 +45,11 @@ public sealed class RunWindowTests : IDisposable
         Assert.Contains("Completed star 1 of", log);
         Assert.Contains("Star map event: You reach a pool of healing", log);
 
-        // Start, Play, then Continue on the panel.
+        // Play, then Continue on the panel.
+        var play = Lanternwick.Game.Scenes.Menus.MainMenuScreen.PlayButtonBounds.Center;
         string again = Path.Combine(m_folder, "again.input");
-        File.WriteAllText(again, "40 down 360 835\n43 up 360 835\n90 down 360 695\n93 up 360 695\n130 down 360 690\n133 up 360 690\n");
-        var second = DesktopProcess.RunWithWindow("--data-dir", data, "--fixed-dt", "--frames", "200", "--input", again);
+        File.WriteAllText(again, $"40 down {play.X} {play.Y}\n43 up {play.X} {play.Y}\n90 down 360 690\n93 up 360 690\n");
+        var second = DesktopProcess.RunWithWindow("--data-dir", data, "--fixed-dt", "--frames", "200", "--scene", "MainMenu", "--input", again);
         Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Output}\n{second.Errors}");
         log = File.ReadAllText(Path.Combine(data, "lanternwick.log"));
         Assert.Contains("Continuing the run in Starmap", log);

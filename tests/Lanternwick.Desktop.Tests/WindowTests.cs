@@ -10,13 +10,13 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
     [RequiresFact(typeof(Display))]
-    public void TheTitleScreenAnswersThePointer()
+    public void TheMainMenuAnswersThePointer()
     {
-        var start = TitleScreen.StartButtonBounds;
+        var start = Lanternwick.Game.Scenes.Menus.MainMenuScreen.PlayButtonBounds;
         var (x, y) = ((int)start.Center.X, (int)start.Center.Y);
         string script = Path.Combine(m_folder, "input.txt");
         File.WriteAllText(script, $"""
-            # onto Start, press it and hold past the second picture, then let go
+            # onto Play, press it and hold past the second picture, then let go
             10 move {x} {y}
             20 down {x} {y}
             35 up {x} {y}
@@ -24,9 +24,9 @@ public sealed class WindowTests : IDisposable
         string before = Path.Combine(m_folder, "shots", "a.png");
         string held = Path.Combine(m_folder, "shots", "b.png");
 
-        // Named, since the very first start of a data folder shows the intro before the title.
+        // Named, since the very first start of a data folder shows the language picker and the intro first.
         var run = DesktopProcess.RunWithWindow(
-            "--data-dir", m_folder, "--scene", "Title", "--fixed-dt", "--frames", "40",
+            "--data-dir", m_folder, "--fixed-dt", "--frames", "40", "--scene", "MainMenu",
             "--screenshot", $"5:{before}", "--screenshot", $"30:{held}", "--input", script);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
@@ -45,7 +45,7 @@ public sealed class WindowTests : IDisposable
 
         // The release after the second picture went through the whole path to the log file.
         string log = File.ReadAllText(Path.Combine(m_folder, "lanternwick.log"));
-        Assert.Contains("Start pressed", log);
+        Assert.Contains("Play pressed", log);
     }
 
     [RequiresFact(typeof(Display))]
@@ -53,7 +53,7 @@ public sealed class WindowTests : IDisposable
     {
         string title = Path.Combine(m_folder, "title.png");
         string board = Path.Combine(m_folder, "board.png");
-        var titleRun = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "20", "--screenshot", $"10:{title}");
+        var titleRun = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "20", "--scene", "Title", "--screenshot", $"10:{title}");
         var boardRun = DesktopProcess.RunWithWindow("--data-dir", m_folder, "--fixed-dt", "--frames", "20",
             "--scene", "BoardPreview", "--level", "garden_gate", "--screenshot", $"10:{board}");
 

@@ -15,7 +15,7 @@ public sealed class ViewRegistry
     public static ViewRegistry CreateDefault()
     {
         var registry = new ViewRegistry();
-        registry.Add(SceneNames.Title, new TitleView());
+        registry.Add(SceneNames.Startup, new StartupView());
         registry.Add(SceneNames.Settings, new SettingsView());
         registry.Add(SceneNames.LanguagePicker, new LanguagePickerView());
         registry.Add(SceneNames.Intro, new IntroView());
@@ -26,7 +26,9 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
-        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
+        var menu = new Run.MainMenuView();
+        registry.Add(SceneNames.MainMenu, menu);
+        registry.Add(SceneNames.Title, menu);
         registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
         registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         registry.Add(MetaScenes.GardenShed, new Meta.ShedView());

@@ -59,6 +59,7 @@ public static class GameBoot
     public static SheetLoadManager StartSheets(PackagedResources resources, SheetLoadSettings settings, Preferences preferences)
     {
         var translations = TranslationManager.EnsureLive(new StoredLanguagePreference(preferences));
+        TranslationPump.EnsureRunning();
         var manager = SheetLoadManager.Start(settings, resources,
             new SheetRequester("translations", TranslationDocument, TranslationSheet, TranslationColumns, translations.CreateConverter()),
             // The events' texts are translation keys of their own sheet.

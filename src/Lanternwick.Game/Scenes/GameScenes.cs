@@ -9,7 +9,7 @@ namespace Lanternwick.Game.Scenes;
 /// <summary>Every screen of the game, registered by name, and the one the game opens with.</summary>
 public static class GameScenes
 {
-    public const string FirstScene = SceneNames.Title;
+    public const string FirstScene = SceneNames.Startup;
 
     /// <summary>The level a battle or the board preview opens with instead of its own choice (a development shortcut).</summary>
     public static string? RequestedLevel
@@ -34,7 +34,9 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
-        SceneManager.Register(SceneNames.Title, TitleScreen.Build);
+        SceneManager.Register(SceneNames.Startup, InitialSceneBehaviour.Build);
+        // The title is the main menu's face; its old name still opens it.
+        SceneManager.Register(SceneNames.Title, Menus.MainMenuScreen.Build);
         SceneManager.Register(SceneNames.Battle, BattleScene.Build);
         SceneManager.Register(SceneNames.BoardPreview, BoardPreviewScene.Build);
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);

@@ -1,25 +1,19 @@
-using Lanternwick.Engine.Logging;
-using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Scenes;
 
-/// <summary>Counts the application's starts and chooses the first screen: the intro on the very first when there is one, else the title.</summary>
+/// <summary>The first scene of a launch: the start-up scene, or the one asked for on the command line.</summary>
 public static class GameStartup
 {
-    public const string IntroScene = SceneNames.Intro;
-
-    /// <summary>Adds this start to the saved count and answers the screen to open (the one asked for, when asked).</summary>
+    /// <summary>
+    /// The scene to open at launch. The start-up scene counts the launch itself once its wait is
+    /// over; a scene opened directly (a development shortcut) skips it, so the launch is counted here.
+    /// </summary>
     public static string CountStartAndRoute(string? requested)
     {
-        var state = SessionManager.GetGameState();
-        bool firstStart = state.m_timesApplicationStarted == 0;
-        state.m_timesApplicationStarted++;
+        if (string.IsNullOrWhiteSpace(requested) || requested == SceneNames.Startup) return SceneNames.Startup;
+        SessionManager.GetGameState().m_timesApplicationStarted++;
         SessionManager.SaveWithoutSceneReference();
-        if (!string.IsNullOrWhiteSpace(requested)) return requested;
-        if (!firstStart) return GameScenes.FirstScene;
-        if (SceneManager.IsRegistered(IntroScene)) return IntroScene;
-        Log.Info("First start, and this build has no intro: opening the title, whose Start leads to the main menu");
-        return GameScenes.FirstScene;
+        return requested;
     }
 }

@@ -93,7 +93,7 @@ public sealed class IntroScreen : Component
 
     private sealed class Route
     {
-        public string Next = SceneNames.Title;
+        public string Next = SceneNames.MainMenu;
     }
 
     private void Finish()

@@ -45,6 +45,12 @@ public sealed class LanguagePickerScreen : Component
 
     public ButtonModel ContinueButton { get; } = new(ContinueBounds, "UI/HUD/CONTINUE");
 
+    /// <summary>
+    /// Where the picker is a panel of another scene (the start-up scene), Continue closes that
+    /// panel instead of opening a scene; the host decides what follows.
+    /// </summary>
+    public TransitionedPanel? m_hostPanel;
+
     public IReadOnlyList<string> Names => m_names;
 
     /// <summary>Scroll position in pages: 0 is the first entry in the middle; fractions while moving.</summary>
@@ -138,6 +144,11 @@ public sealed class LanguagePickerScreen : Component
 
     private void Continue()
     {
+        if (m_hostPanel != null)
+        {
+            m_hostPanel.TransitionOff();
+            return;
+        }
         if (SceneManager.HasPendingScene) return;
         SceneManager.LoadScene(NextScene);
     }

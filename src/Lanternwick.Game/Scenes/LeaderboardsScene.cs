@@ -28,7 +28,7 @@ public sealed class LeaderboardsScene : Component
     private int m_request;
 
     /// <summary>The scene the back button returns to.</summary>
-    public static string ReturnScene { get; set; } = SceneNames.Title;
+    public static string ReturnScene { get; set; } = SceneNames.MainMenu;
 
     public ButtonModel AllTimeTab { get; } = new(AllTimeTabBounds, "LEADERBOARD/ALL_TIME");
     public ButtonModel DailyTab { get; } = new(DailyTabBounds, "LEADERBOARD/DAILY_COMET");

@@ -47,7 +47,7 @@ public sealed class SettingsScreen : Component
     };
 
     /// <summary>The scene Back returns to.</summary>
-    public static string ReturnScene => EngineContext.Current.Service<OpenedFrom>().Scene ?? SceneNames.Title;
+    public static string ReturnScene => EngineContext.Current.Service<OpenedFrom>().Scene ?? SceneNames.MainMenu;
 
     public string Title => UiText.Get(TitleKey);
 

@@ -5,6 +5,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Tests.Presentation;
 
@@ -57,24 +58,22 @@ public sealed class ButtonModelTests
     }
 
     [Fact]
-    public void ClickingStartOnTheTitleScreenIsLogged()
+    public void ClickingPlayOnTheMainMenuIsLogged()
     {
         using var log = new CaptureLogSink();
         GameScenes.RegisterAll();
-        SceneManager.LoadScene(GameScenes.ChooseFirstScene(null));
-        var over = TitleScreen.StartButtonBounds.Center;
+        SceneManager.LoadScene(SceneNames.MainMenu);
+        var over = MainMenuScreen.PlayButtonBounds.Center;
 
         EngineLoop.Frame(1f / 60f, new InputFrame(over, false));
-        var title = SceneManager.ActiveScene!.FindComponent<TitleScreen>()!;
-        Assert.Equal("Title", SceneManager.ActiveScene.Name);
-        Assert.Equal("Start", title.StartButton.Text);
-        Assert.Equal(ButtonState.Hover, title.StartButton.State);
+        var menu = SceneManager.ActiveScene!.FindComponent<MainMenuScreen>()!;
+        Assert.Equal(ButtonState.Hover, menu.PlayButton.State);
 
         EngineLoop.Frame(1f / 60f, new InputFrame(over, true));
-        Assert.Equal(ButtonState.Pressed, title.StartButton.State);
-        Assert.Empty(log.Messages(LogLevel.Information));
+        Assert.Equal(ButtonState.Pressed, menu.PlayButton.State);
+        Assert.DoesNotContain("Play pressed", log.Messages(LogLevel.Information));
 
         EngineLoop.Frame(1f / 60f, new InputFrame(over, false));
-        Assert.Equal(new[] { "Start pressed" }, log.Messages(LogLevel.Information));
+        Assert.Contains("Play pressed", log.Messages(LogLevel.Information));
     }
 }

@@ -122,6 +122,23 @@ public sealed class StarmapNavigationTests : RunSceneTest
         Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void The_in_run_menu_opens_the_settings_which_come_back_to_the_same_map()
+    {
+        var map = StartRunOnMap();
+        var graph = map.Graph!;
+        Tap(map.Navigation.Menu.Open.Bounds.Center);
+        Assert.True(map.Navigation.Menu.IsOpen);
+        Tap(map.Navigation.Menu.Settings.Bounds.Center);
+        Frames(1);
+        Assert.Equal(SceneNames.Settings, SceneManager.ActiveScene!.Name);
+
+        Tap(SettingsScreen.BackButtonBounds.Center);
+        Frames(2);
+        Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
+        Assert.Same(graph, SceneManager.ActiveScene.FindComponent<StarmapScene>()!.Graph);
+    }
+
     [Theory]
     [InlineData("lantern_meadow", SceneNames.WorldSelect)]
     [InlineData("tutorial", SceneNames.CharacterSelect)]

@@ -91,12 +91,12 @@ public sealed class WorldSelectTests : RunSceneTest
     }
 
     [Fact]
-    public void Starts_are_counted_and_only_the_first_would_open_the_intro()
+    public void A_scene_opened_directly_still_counts_the_launch()
     {
-        Assert.Equal(SceneNames.Intro, GameStartup.CountStartAndRoute(null));
-        Assert.Equal(GameScenes.FirstScene, GameStartup.CountStartAndRoute(null));
+        Assert.Equal(SceneNames.Startup, GameStartup.CountStartAndRoute(null));
+        Assert.Equal(0, SessionManager.GetGameState().m_timesApplicationStarted);
         Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
         SessionManager.Reset();
-        Assert.Equal(3, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Equal(1, SessionManager.GetGameState().m_timesApplicationStarted);
     }
 }

@@ -78,9 +78,19 @@ public sealed class LeaderboardsSceneTests : PackagedSceneTest
         Assert.Equal([("1", "777")], Screen.Rows.Select(r => (r.Rank, r.Score)));
         Assert.Null(Screen.NoteKey);
 
-        Tap(LeaderboardsScene.BackBounds);
-        EngineLoop.Frame(GameTime.FixedFrameTime, default);
-        Assert.Equal(SceneNames.Title, SceneManager.ActiveScene!.Name);
+        // Back goes where the board was opened from (the main menu by default; here the settings, which keep no save).
+        string returnTo = LeaderboardsScene.ReturnScene;
+        LeaderboardsScene.ReturnScene = SceneNames.Settings;
+        try
+        {
+            Tap(LeaderboardsScene.BackBounds);
+            EngineLoop.Frame(GameTime.FixedFrameTime, default);
+        }
+        finally
+        {
+            LeaderboardsScene.ReturnScene = returnTo;
+        }
+        Assert.Equal(SceneNames.Settings, SceneManager.ActiveScene!.Name);
         Assert.Contains("UIStatus = Valid", log.Messages(LogLevel.Information));
         Assert.Empty(log.Messages(LogLevel.Error));
     }

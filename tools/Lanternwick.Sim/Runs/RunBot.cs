@@ -64,11 +64,11 @@ public sealed class RunBot
         }
         switch (scene.Name)
         {
-            case SceneNames.Title: Tap(TitleScreen.StartButtonBounds.Center); break;
             case SceneNames.Intro:
                 // The first start's intro is skipped with the back key, as a returning player would.
                 m_script.Idle(10);
                 return new InputFrame(default, false, Back: true);
+            case SceneNames.Title:
             case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
             case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
             case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;

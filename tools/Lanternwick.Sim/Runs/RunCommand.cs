@@ -59,7 +59,8 @@ public static class RunCommand
             SaveGameSystem.SetSavegameFolder(folder);
             GameRandom.InitState(seed);
             SessionManager.SaveWritten += watch.OnSaved;
-            SceneManager.LoadScene(GameStartup.CountStartAndRoute(null));
+            // The bot plays from the main menu: the language picker and the intro are for people.
+            SceneManager.LoadScene(GameStartup.CountStartAndRoute(SceneNames.MainMenu));
             var bot = new RunBot(seed, seed);
             long frames = 0;
             while (frames < MaxFrames)

@@ -54,7 +54,8 @@ public static class RunRecording
             SessionManager.Reset();
             SaveGameSystem.SetSavegameFolder(folder);
             GameRandom.InitState(seed);
-            SceneManager.LoadScene(GameStartup.CountStartAndRoute(null));
+            // From the main menu, as the window replays it: the language picker and the intro are for people.
+            SceneManager.LoadScene(GameStartup.CountStartAndRoute(SceneNames.MainMenu));
             var bot = new RunBot(seed, seed) { DemoPath = true };
             InputFrame last = default;
             bool started = false, wonBattle = false;

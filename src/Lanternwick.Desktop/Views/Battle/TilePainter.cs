@@ -50,18 +50,6 @@ public static class TilePainter
         [RewardTilePainter.CoinVisual] = (c, _) => RewardTilePainter.Coin(c),
     };
 
-    /// <summary>Looks that hold still, laid down from a texture painted once (see StillLooks).</summary>
-    private static readonly Dictionary<string, Action<TileCanvas>> s_stillLooks = new(StringComparer.Ordinal)
-    {
-        ["moon"] = ResourcePainter.Moon,
-        ["sun"] = ResourcePainter.Sun,
-        ["star"] = ResourcePainter.Star,
-        ["comet"] = ResourcePainter.Comet,
-        [RewardTilePainter.CoinVisual] = RewardTilePainter.Coin,
-    };
-
-    private static readonly List<Tile> s_tiles = new();
-
     /// <summary>Looks that read their tile (a character's colours, a flower's stat) and so need one.</summary>
     private static readonly HashSet<string> s_looksNeedingTile = new(StringComparer.Ordinal)
     {
@@ -78,6 +66,24 @@ public static class TilePainter
         if (tile == null && s_looksNeedingTile.Contains(visual)) return false;
         look(canvas, tile!);
         return true;
+    }
+
+    /// <summary>Looks that hold still, laid down from a texture painted once (see StillLooks).</summary>
+    private static readonly Dictionary<string, Action<TileCanvas>> s_stillLooks = new(StringComparer.Ordinal)
+    {
+        ["moon"] = ResourcePainter.Moon,
+        ["sun"] = ResourcePainter.Sun,
+        ["star"] = ResourcePainter.Star,
+        ["comet"] = ResourcePainter.Comet,
+        [RewardTilePainter.CoinVisual] = RewardTilePainter.Coin,
+    };
+
+    private static readonly List<Tile> s_tiles = new();
+
+    /// <summary>Draws a look that needs no tile of its own (a boss's, for its icon).</summary>
+    public static void DrawLook(string visual, TileCanvas canvas)
+    {
+        if (s_looks.TryGetValue(visual, out var look)) look(canvas, null!);
     }
 
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>

@@ -1,25 +1,24 @@
 using Lanternwick.Desktop.Rendering;
+using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Scenes.Menus;
-using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;
 
-/// <summary>The main menu over the night garden; a resumable run opens its continue-or-new-run panel on top.</summary>
+/// <summary>The main menu wearing the game's face; a resumable run opens its continue-or-new-run panel on top.</summary>
 public sealed class MainMenuView : View<MainMenuScreen>
 {
-    private readonly NightGardenBackdrop m_backdrop = new(0.25f);
+    private readonly TitleFace m_face = new();
 
     protected override void Draw(MainMenuScreen model)
     {
-        m_backdrop.Draw();
-        RunScreenPainter.Heading1("UI/MAIN_MENU", 300f);
-        Drawing.TextCenteredAt(UiText.Get("UI/MAIN_MENU/SUBTITLE"), VirtualScreen.Width / 2f, 390f, 30f, RunScreenPainter.Dim);
+        m_face.Draw(model.Title, UiText.Get(MainMenuScreen.TaglineKey), (float)GameTime.RealTime);
         ButtonPainter.Draw(model.PlayButton);
         ButtonPainter.DrawQuiet(model.NewRunButton);
         ButtonPainter.DrawQuiet(model.TutorialButton);
-        ButtonPainter.DrawQuiet(model.BackButton);
+        ButtonPainter.DrawQuiet(model.SettingsButton);
+        ButtonPainter.DrawQuiet(model.QuitButton);
         if (!model.IsPanelOpen) return;
 
         RunScreenPainter.Veil();

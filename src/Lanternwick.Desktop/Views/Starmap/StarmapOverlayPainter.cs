@@ -85,6 +85,7 @@ public static class StarmapOverlayPainter
         }
         Drawing.TextCenteredAt(UiText.Get("UI/MENU"), cx, box.Y + 40f, 46f, RunScreenPainter.Heading);
         ButtonPainter.Draw(menu.Resume);
+        ButtonPainter.DrawQuiet(menu.Settings);
         ButtonPainter.DrawQuiet(menu.Abort);
     }
 

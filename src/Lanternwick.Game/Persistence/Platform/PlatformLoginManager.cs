@@ -35,6 +35,9 @@ public sealed partial class PlatformLoginManager : Component
 
     public static bool IsInitialised => s_initialised;
 
+    /// <summary>Whether this manager's sign-in and cloud load attempt are over, for a listener that came after the event.</summary>
+    public bool HasFinishedAttempt { get; private set; }
+
     public static DeferredSynchronizeInvoke Dispatcher => s_syncInvoke ??= new DeferredSynchronizeInvoke();
 
     /// <summary>Forgets the boot and the dispatcher (between tests).</summary>
@@ -69,7 +72,11 @@ public sealed partial class PlatformLoginManager : Component
 
     protected override void Update() => s_syncInvoke?.ProcessQueue();
 
-    private void RaiseAttemptDone() => m_onLoginAndCloudLoadAttemptDone?.Invoke();
+    private void RaiseAttemptDone()
+    {
+        HasFinishedAttempt = true;
+        m_onLoginAndCloudLoadAttemptDone?.Invoke();
+    }
 
     public static void TryLogin(Action<bool> callback)
     {

@@ -171,6 +171,7 @@ public partial class HUDDisplay : Component, IInterfaceElement
     protected override void OnDestroy()
     {
         Unsubscribe();
+        m_timeReward.Dispose();
         InterfaceHitAreas.For(gameObject).Remove(this);
     }
 

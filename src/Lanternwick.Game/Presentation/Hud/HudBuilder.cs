@@ -97,6 +97,10 @@ public static class HudBuilder
         return info;
     }
 
+    /// <summary>The soft swish and chime of a panel coming up and going away.</summary>
+    private static TransitionedPanelSoundConfig PanelSounds() =>
+        new() { m_transitionOn = AudioEvents.PanelOpen, m_transitionOff = AudioEvents.PanelClose };
+
     private static PausePanel PausePanelObject(Scene scene, SceneObject root)
     {
         var panelObject = scene.CreateObject("Pause panel", root);
@@ -114,9 +118,6 @@ public static class HudBuilder
         panelObject.SetActive(false);
         return pause;
     }
-    /// <summary>The soft swish and chime of a panel coming up and going away.</summary>
-    private static TransitionedPanelSoundConfig PanelSounds() =>
-        new() { m_transitionOn = AudioEvents.PanelOpen, m_transitionOff = AudioEvents.PanelClose };
 
     private static SceneObject GameOverPanelObject(Scene scene, SceneObject root, string name, bool win, string title, string line)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Rendering;
@@ -88,7 +87,7 @@ public sealed class HudExplainer : Component
         var reward = hud.TimeReward;
         if (reward.Visible && hud.Layout.TimeReward.Contains(p))
             return (TimeBonusKey, hud.Layout.TimeReward,
-                string.Format(CultureInfo.InvariantCulture, UiText.Get(TimeBonusKey), reward.Limit, Math.Max(0, reward.Countdown)));
+                Persistence.TranslatedText.FormatPattern(TimeBonusKey, UiText.Get(TimeBonusKey), reward.Limit, Math.Max(0, reward.Countdown)));
         if (hud.Wall.Visible && HudLayout.Wall.Contains(p)) return Explain(WallKey, HudLayout.Wall);
         if (HudLayout.GardenHealth.Contains(p)) return Explain(GardenKey, HudLayout.GardenHealth);
         return PestUnder(p);

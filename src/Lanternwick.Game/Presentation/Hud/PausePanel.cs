@@ -92,7 +92,7 @@ public class PausePanel : HudElement, ISubmitHandler
     private void OnLeave()
     {
         Log.Info("Battle left from the pause panel");
-        SceneManager.LoadScene(SceneNames.Title);
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     protected override void OnInstantiated(Component template)

@@ -9,7 +9,7 @@ namespace Lanternwick.Game.Presentation.Hud;
 /// The countdown of the bonus for winning within a number of turns, shown only while the
 /// battle offers such a bonus and it can still be earned.
 /// </summary>
-public sealed class TimeRewardDisplay
+public sealed class TimeRewardDisplay : IDisposable
 {
     public bool Visible { get; private set; }
 
@@ -24,27 +24,31 @@ public sealed class TimeRewardDisplay
     public const string WinWithinKey = "UI/HUD/WIN_WITHIN";
     public const string LeftKey = "UI/HUD/TURNS_LEFT_SHORT";
 
-    private (int Limit, int Left, string Heading, string Left_) m_words;
+    public const string DropKey = "UI/HUD/DROP_IN";
 
-    /// <summary>"Win within 5 turns", in the player's language (made again only when the numbers change).</summary>
-    public string Heading => Words().Heading;
+    // Made when first read, so that a display the battle never shows binds to no translation.
+    private TextElement? m_heading, m_left, m_drop;
+
+    /// <summary>"Win within 5 turns", in the player's language; follows a change of language on the next frame.</summary>
+    public string Heading => Bound(ref m_heading, WinWithinKey, Limit).Text;
 
     /// <summary>"3 left".</summary>
-    public string LeftText => Words().Left_;
-
-    private (int, int, string Heading, string Left_) Words()
-    {
-        if (m_words.Heading == null || m_words.Limit != Limit || m_words.Left != Countdown)
-            m_words = (Limit, Countdown,
-                string.Format(CultureInfo.InvariantCulture, UiText.Get(WinWithinKey), Limit),
-                string.Format(CultureInfo.InvariantCulture, UiText.Get(LeftKey), Math.Max(0, Countdown)));
-        return m_words;
-    }
-
-    public string CountdownText => Countdown.ToString(CultureInfo.InvariantCulture);
+    public string LeftText => Bound(ref m_left, LeftKey, Math.Max(0, Countdown)).Text;
 
     /// <summary>"-1 in": what is lost when the countdown runs out.</summary>
-    public string DropAmountText { get; private set; } = "";
+    public string DropAmountText => Bound(ref m_drop, DropKey, m_dropAmount).Text;
+
+    private static TextElement Bound(ref TextElement? element, string key, int value)
+    {
+        element ??= new TextElement(key);
+        // An equal value formats to the text already shown, which the element leaves alone.
+        element.SetTextValues(value);
+        return element;
+    }
+
+    private int m_dropAmount;
+
+    public string CountdownText => Countdown.ToString(CultureInfo.InvariantCulture);
 
     public StatType Stat { get; private set; }
 
@@ -52,6 +56,13 @@ public sealed class TimeRewardDisplay
     public string? Icon { get; private set; }
 
     public float IconScale { get; private set; } = 1f;
+
+    public void Dispose()
+    {
+        m_heading?.Dispose();
+        m_left?.Dispose();
+        m_drop?.Dispose();
+    }
 
     public void Refresh(LevelManager? battle)
     {
@@ -65,7 +76,7 @@ public sealed class TimeRewardDisplay
         Countdown = reward.m_thisManyTurnsOrLess - battle.NumberOfTurnsTaken;
         Limit = reward.m_thisManyTurnsOrLess;
         int drop = Math.Min(battle.GetLevelData()?.m_timeBasedRewardDropAmount ?? 1, 1);
-        DropAmountText = "-" + drop.ToString(CultureInfo.InvariantCulture) + " in";
+        m_dropAmount = drop;
         Stat = reward.m_reward;
         var look = battle.m_statTypeEnumData?.GetData(Stat);
         Icon = look?.m_iconSprite;

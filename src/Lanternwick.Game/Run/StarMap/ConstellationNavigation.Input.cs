@@ -36,6 +36,7 @@ public sealed partial class ConstellationNavigation
             else
             {
                 Menu.Resume.Update();
+                Menu.Settings.Update();
                 Menu.Abort.Update();
             }
             if (PointerInput.BackPressed) CloseMenu();
@@ -110,6 +111,14 @@ public sealed partial class ConstellationNavigation
     {
         Menu.IsOpen = true;
         Menu.IsConfirming = false;
+    }
+
+    /// <summary>The settings screen comes back to this map; the run is saved first, as on any change of scene.</summary>
+    private void OpenSettings()
+    {
+        CloseMenu();
+        SessionManager.SaveGame();
+        Scenes.SettingsScreen.Open();
     }
 
     private void CloseMenu()

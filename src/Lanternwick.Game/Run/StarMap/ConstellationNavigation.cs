@@ -71,6 +71,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         GameStateEventRelay.Instance.OnStarmapEvent += OnStarmapEvent;
         Menu.Open.Clicked += OpenMenu;
         Menu.Resume.Clicked += CloseMenu;
+        Menu.Settings.Clicked += OpenSettings;
         Menu.Abort.Clicked += () => Menu.IsConfirming = true;
         Menu.KeepPlaying.Clicked += CloseMenu;
         Menu.ConfirmAbort.Clicked += AbortRun;
@@ -246,10 +247,11 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
             Enqueue(new StarmapPopup(CompleteTextKey, CompleteKey, "UI/ONWARDS", true));
     }
 
+    // A node's message is its own key: the sheet translates it, and it shows as written where it has no row.
     private void OnStarmapEvent(string text)
     {
         Log.Info("Star map event: " + text);
-        Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", false));
+        Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", true));
     }
 
     private void Enqueue(StarmapPopup popup)

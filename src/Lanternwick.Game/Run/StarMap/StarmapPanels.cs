@@ -86,16 +86,18 @@ public sealed class NodeInfoPanel
     }
 }
 
-/// <summary>The in-run menu: back to the map, or give the run up (asked twice).</summary>
+/// <summary>The in-run menu: back to the map, the settings, or give the run up (asked twice).</summary>
 public sealed class InRunMenu
 {
     public static readonly ScreenRect Bounds = new(110, 420, 500, 440);
 
     public ButtonModel Open { get; } = new(new ScreenRect(580, 24, 120, 64), "UI/MENU");
 
-    public ButtonModel Resume { get; } = new(new ScreenRect(200, 540, 320, 90), "UI/PAUSE/RESUME");
+    public ButtonModel Resume { get; } = new(new ScreenRect(200, 520, 320, 90), "UI/PAUSE/RESUME");
 
-    public ButtonModel Abort { get; } = new(new ScreenRect(200, 660, 320, 90), "UI/ABORT_RUN");
+    public ButtonModel Settings { get; } = new(new ScreenRect(200, 630, 320, 90), "UI/SETTINGS");
+
+    public ButtonModel Abort { get; } = new(new ScreenRect(200, 740, 320, 90), "UI/ABORT_RUN");
 
     public ButtonModel ConfirmAbort { get; } = new(new ScreenRect(150, 700, 200, 90), "UI/YES");
 

@@ -3,14 +3,16 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Panels;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>
-/// The main menu: play (continue the run, else the tutorial when it is not done, else a new
-/// run), a new run, the tutorial; a resumable run asks whether to continue it or start afresh.
-/// The back key closes the panel, else goes back to the title.
+/// The main menu, and the game's face: its name over the night garden, then play (continue the
+/// run, else the tutorial when it is not done, else a new run), a new run, the tutorial, the
+/// settings and quit; a resumable run asks whether to continue it or start afresh. The back
+/// key closes the panel, else quits, as it would leave an app from its first screen.
 /// </summary>
 public sealed class MainMenuScreen : Component
 {
@@ -23,13 +25,25 @@ public sealed class MainMenuScreen : Component
 
     public RunStartMode m_portalClickMode = RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun;
 
-    public ButtonModel PlayButton { get; } = new(new ScreenRect(190, 640, 340, 110), "UI/PLAY");
+    public const string GameName = "Lanternwick";
+    public const string TaglineKey = "UI/TITLE_TAGLINE";
 
-    public ButtonModel NewRunButton { get; } = new(new ScreenRect(210, 780, 300, 88), "UI/NEW_RUN");
+    /// <summary>Play leads the column in the lower half, where a thumb rests on a phone-shaped window.</summary>
+    public static readonly ScreenRect PlayButtonBounds = new(190, 620, 340, 110);
 
-    public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 890, 300, 88), "UI/TUTORIAL");
+    public ButtonModel PlayButton { get; } = new(PlayButtonBounds, "UI/PLAY");
 
-    public ButtonModel BackButton { get; } = new(new ScreenRect(230, 1010, 260, 80), "UI/BACK");
+    public ButtonModel NewRunButton { get; } = new(new ScreenRect(210, 760, 300, 84), "UI/NEW_RUN");
+
+    public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 860, 300, 84), "UI/TUTORIAL");
+
+    public static readonly ScreenRect SettingsButtonBounds = new(210, 960, 300, 84);
+
+    public ButtonModel SettingsButton { get; } = new(SettingsButtonBounds, "UI/SETTINGS");
+
+    public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 1060, 300, 84), "UI/QUIT");
+
+    public string Title => GameName;
 
     /// <summary>The continue-or-new-run panel.</summary>
     public bool IsPanelOpen { get; private set; }
@@ -55,10 +69,15 @@ public sealed class MainMenuScreen : Component
 
     protected override void Awake()
     {
-        PlayButton.Clicked += () => Go(m_portalClickMode);
+        PlayButton.Clicked += () =>
+        {
+            Log.Info("Play pressed");
+            Go(m_portalClickMode);
+        };
         NewRunButton.Clicked += StartNewRun;
         TutorialButton.Clicked += () => Go(RunStartMode.StartTutorial);
-        BackButton.Clicked += () => SceneManager.LoadScene(SceneNames.Title);
+        SettingsButton.Clicked += OpenSettings;
+        QuitButton.Clicked += Quit;
         ContinueButton.Clicked += ContinueRun;
         PanelNewRunButton.Clicked += StartNewRun;
     }
@@ -82,8 +101,21 @@ public sealed class MainMenuScreen : Component
         PlayButton.Update();
         NewRunButton.Update();
         TutorialButton.Update();
-        BackButton.Update();
-        if (PointerInput.BackPressed) SceneManager.LoadScene(SceneNames.Title);
+        SettingsButton.Update();
+        QuitButton.Update();
+        if (PointerInput.BackPressed) Quit();
+    }
+
+    private static void OpenSettings()
+    {
+        Log.Info("Settings pressed");
+        SettingsScreen.Open();
+    }
+
+    private static void Quit()
+    {
+        Log.Info("Quit pressed");
+        AppLifetime.RequestQuit();
     }
 
     public void Go(RunStartMode mode)

@@ -1,5 +1,6 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Run;
 using Lanternwick.Tests.Presentation.Hud;
 
@@ -14,6 +15,7 @@ public sealed class TimeRewardDisplayTests
     public void The_countdown_shows_the_turns_left_to_earn_the_bonus_and_hides_once_it_is_lost(int limit, int turns, bool visible, int countdown)
     {
         using var hud = new HudFixture();
+        TranslationManager.LoadFromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "sheets", "translations.csv")));
         hud.Battle.m_statTypeEnumData = new StatTypeEnumData
         {
             m_data = new[] { new StatTypeEnumDataEntry { m_index = StatType.Chest3, m_iconSprite = "chest_icon", m_iconScale = 1.5f } },
