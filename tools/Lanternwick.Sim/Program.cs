@@ -28,6 +28,8 @@ public static class Program
                 return PlayCommand.Run(options, soak: false);
             case "soak":
                 return options.RunMode ? Runs.RunCommand.Run(options, soak: true) : PlayCommand.Run(options, soak: true);
+            case "run" when options.Tutorial:
+                return TutorialCommand.Run(options);
             case "run":
                 return options.Record != null ? Runs.RunRecording.Run(options) : Runs.RunCommand.Run(options, soak: false);
             case "balance":
@@ -44,6 +46,8 @@ public static class Program
                 SaveBench.Run();
                 BattleFrameBench.Run(options.Level, options.Seed);
                 return 0;
+            case "tutorial":
+                return TutorialCommand.Run(options);
             case "save-soak":
                 return SaveSoakCommand.Run(options);
             default:

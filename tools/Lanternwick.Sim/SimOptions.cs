@@ -15,6 +15,7 @@ public sealed class SimOptions
         "  balance  win rates per level and character\n" +
         "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
+        "  tutorial (or run --tutorial) play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
@@ -27,7 +28,7 @@ public sealed class SimOptions
         "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "run" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "run", "tutorial" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -47,6 +48,9 @@ public sealed class SimOptions
     public bool CountGiven { get; private init; }
     public bool RunMode { get; private init; }
 
+    /// <summary>run --tutorial: the tutorial's run rather than regular ones.</summary>
+    public bool Tutorial { get; private init; }
+
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
     {
@@ -59,7 +63,7 @@ public sealed class SimOptions
 
         int seed = 1, count = 1;
         string? level = null, record = null, character = null, server = null, dataDir = null;
-        bool countGiven = false, runMode = false;
+        bool countGiven = false, runMode = false, tutorial = false;
         int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
@@ -67,6 +71,11 @@ public sealed class SimOptions
             if (option == "--runs")
             {
                 runMode = true;
+                continue;
+            }
+            if (option == "--tutorial")
+            {
+                tutorial = true;
                 continue;
             }
             if (option is "--players" or "--seconds")
@@ -123,6 +132,6 @@ public sealed class SimOptions
             return null;
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, RunMode = runMode };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, Tutorial = tutorial, RunMode = runMode };
     }
 }

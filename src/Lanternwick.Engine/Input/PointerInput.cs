@@ -48,6 +48,16 @@ public static class PointerInput
         s.BackPressed = frame.Back;
     }
 
+    /// <summary>
+    /// Takes this frame's press or release away from everything that reads the pointer later in
+    /// the frame: a blocker in front has answered it.
+    /// </summary>
+    public static void Consume()
+    {
+        var s = State;
+        s.Pressed = s.Released = s.AnyKeyOrTap = false;
+    }
+
     public static void Reset()
     {
         var s = State;

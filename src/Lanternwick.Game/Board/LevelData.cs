@@ -71,7 +71,7 @@ public partial class LevelData
     [Authored]
     public int m_timeBasedRewardDropAmount = 1;
     [Authored]
-    public string[] m_levelSpecificTutorialStages = Array.Empty<string>();
+    public Tutorial.TutorialStage[] m_levelSpecificTutorialStages = Array.Empty<Tutorial.TutorialStage>();
     [Authored]
     public string? m_backgroundOverride;
     [Authored]

@@ -32,6 +32,7 @@ public static class BattleScene
             return;
         }
         var settings = db.Get<SceneSettings>(SettingsName);
+        Tutorial.TutorialSceneSetup.AddToScene(scene, settings);
 
         // Quick in and out: a banner celebrates a moment and makes way for the board.
         var bannerObject = scene.CreateObject("Banner");
@@ -66,6 +67,7 @@ public static class BattleScene
         {
             var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
             EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+            Tutorial.TutorialSceneSetup.PlayAsIfIn(db, GameScenes.RequestedConstellation, PlayerManager.instance?.GetCharacter());
         }
         else
         {
@@ -82,6 +84,7 @@ public static class BattleScene
             context.Explainer.Bind(context.Hud, grid);
         }
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
+        Tutorial.TutorialSceneSetup.AddBattleAnchors(scene);
         // A battle opened on its own has no run to go back to: the main menu follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.MainMenu);
         // With no constellation around it to choose the music, a battle plays the first one's.

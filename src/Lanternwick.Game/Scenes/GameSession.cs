@@ -33,7 +33,10 @@ public sealed class GameSession
     public string? RequestedCharacter { get; set; }
 
     /// <summary>A tutorial's answer to whether an action may happen, while one is running.</summary>
-    public Func<BattleAction, bool>? TutorialAnswer { get; set; }
+    public Func<TutorialAction, bool>? TutorialAnswer { get; set; }
+
+    /// <summary>The tutorial stages cleared since the game started; they outlive every scene.</summary>
+    public List<BaseTutorialStage> TutorialStagesCleared { get; } = new();
 
     /// <summary>Whether a power may be used; the run answers this from the player's unlocks.</summary>
     public Func<CharacterAbility, bool>? IsUnlocked { get; set; }

@@ -45,6 +45,7 @@ public sealed class StarmapScene : Component
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        var tutorial = Tutorial.TutorialSceneSetup.AddToScene(scene, null);
         var screen = scene.CreateObject("Star Map").AddComponent<StarmapScene>();
         context.Set(screen);
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
@@ -74,6 +75,9 @@ public sealed class StarmapScene : Component
         // A map already played keeps the places the player has seen; a new one relaxes into them.
         if (fresh) generator.SetGraph(graph, true);
         navigation.SetStarGraph(graph, slowDisplay: true);
+        // The constellation's own lessons join once its map is there to point at.
+        tutorial.SetExtraStages(graph.m_constellationType?.m_constellationSpecificTutorial);
+        tutorial.DoTutorialConditionsCheck();
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 

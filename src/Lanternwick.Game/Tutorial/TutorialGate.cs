@@ -1,72 +1,48 @@
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Powers;
-using Lanternwick.Game.Board;
-
 namespace Lanternwick.Game.Tutorial;
 
 /// <summary>
-/// Where the battle asks the tutorial whether an action may proceed and tells it what
-/// happened. With no tutorial running every action is allowed; a running tutorial (or a test)
-/// answers through <see cref="StandInAnswer"/> to hold taps back and to see what was offered.
+/// Where the game asks the tutorial whether an action may proceed and tells it what happened.
+/// With no tutorial in the scene every action is allowed; a test may answer in its place
+/// through <see cref="StandInAnswer"/> to hold taps back and to see what was offered.
 /// </summary>
 public static class TutorialGate
 {
     /// <summary>Answers in the tutorial's place while it is set.</summary>
-    public static Func<BattleAction, bool>? StandInAnswer
+    public static Func<TutorialAction, bool>? StandInAnswer
     {
         get => Scenes.GameSession.Current.TutorialAnswer;
         set => Scenes.GameSession.Current.TutorialAnswer = value;
     }
 
     /// <summary>Whether the action may proceed; it also lets the current stage clear on it.</summary>
-    public static bool DoTutorialClearingCheck(BattleAction action) => StandInAnswer?.Invoke(action) ?? true;
+    public static bool DoTutorialClearingCheck(TutorialAction action)
+    {
+        if (StandInAnswer != null) return StandInAnswer(action);
+        return TutorialManager.instance?.DoTutorialClearingCheck(action) ?? true;
+    }
 
     /// <summary>Lets the tutorial look at the game state for a stage to start.</summary>
-    public static void DoTutorialConditionsCheck() { }
+    public static void DoTutorialConditionsCheck() => TutorialManager.instance?.DoTutorialConditionsCheck();
 
-    public static void SetExtraStages(IReadOnlyList<string> stages) { }
+    public static void SetExtraStages(IEnumerable<BaseTutorialStage?>? stages) => TutorialManager.instance?.SetExtraStages(stages);
 
-    public static void DismissCurrentStage() { }
+    public static void DismissCurrentStage() => TutorialManager.instance?.DismissCurrentStage();
+
+    public static bool IsShowingInteractionBlockingTutorial() => TutorialManager.instance?.IsShowingInteractionBlockingTutorial() ?? false;
 }
 
-/// <summary>What a tap on the board did.</summary>
-public enum TapType
+/// <summary>The hook authored screens call with a key when something worth explaining first appears.</summary>
+public static class TutorialKeyedEventTrigger
 {
-    Pickup = 0,
-    Drop = 1,
-    InnateAbility = 2,
-    UseTargeteddAbility = 3,
-    NoAction = 4,
-    NoMovesLeft = 5,
-    InAbilityTargeting = 6,
+    public static void TriggerTutorialEvent(string key) => TutorialGate.DoTutorialClearingCheck(new MenuActionSet.StringKeyedEvent(key));
+
+    /// <summary>The same, with values (a countdown) for the banner of the stage the key starts, as {0}, {1}, …</summary>
+    public static void TriggerTutorialEvent(string key, params object[] values)
+    {
+        if (TutorialManager.instance is { } manager)
+            foreach (var stage in manager.m_possibleStages)
+                if (stage.m_triggerConditions.Any(c => c is StringKeyedCondition keyed && keyed.m_key == key))
+                    stage.SetDynamicRuntimeData(values);
+        TriggerTutorialEvent(key);
+    }
 }
-
-/// <summary>Something the player or the battle did, offered to the tutorial.</summary>
-public abstract record BattleAction;
-
-public sealed record TileDamagedByEdge(object Tile) : BattleAction;
-
-public sealed record PlayerTurnCompleted(int TilesMatchedInTurn) : BattleAction;
-
-public sealed record BattleEnded(bool Win) : BattleAction;
-
-/// <summary>A tap on the board at a grid position (it may lie off the board).</summary>
-public sealed record TapAtGridLocation(IntVector2 GridPos, TapType TapType) : BattleAction;
-
-/// <summary>A drop that cost the player an action.</summary>
-public sealed record PlayerMovedTile : BattleAction;
-
-/// <summary>The board has settled after a paid drop or a power: the tiles matched and the biggest set.</summary>
-public sealed record PlayerCascadeCompleted(int MatchesMade, int BiggestMatch) : BattleAction;
-
-/// <summary>A power button was used, or a press began on it while it could not be used.</summary>
-public sealed record TapOnAbilityButton(CharacterAbility Ability) : BattleAction;
-
-/// <summary>A press on an unusable power button ended before the hold opened its panel.</summary>
-public sealed record TapEndOnAbilityButton(CharacterAbility Ability) : BattleAction;
-
-/// <summary>A power button was held until its information panel opened.</summary>
-public sealed record OpenAbilityOverlay(CharacterAbility Ability) : BattleAction;
-
-/// <summary>The end-turn button, pressed while the turn was free to end.</summary>
-public sealed record PlayerEndedTurn : BattleAction;

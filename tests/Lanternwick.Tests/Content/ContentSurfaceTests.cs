@@ -118,10 +118,10 @@ public class ContentSurfaceTests
     public void A_board_written_as_rows_becomes_the_layout_cell_by_cell()
     {
         var level = PackagedContent.Database.Get<LevelData>("garden_gate")!;
-        // The layout garden_gate had as a list of cells, x + 7 * y, before its board was written as rows.
+        // garden_gate's layout as a list of cells, x + 7 * y; its first rows hold two suns over a gap for the first lesson.
         string?[] cells =
         {
-            "MOON", "SUN", "aphid", "STAR", "COMET", "SUN", "MOON",
+            "MOON", "SUN", "aphid", "STAR", "SUN", "COMET", "MOON",
             "STAR", "COMET", "MOON", "gardener_tile", "SUN", "STAR", "COMET",
             "SUN", "MOON", null, "COMET", null, "MOON", "SUN",
         };

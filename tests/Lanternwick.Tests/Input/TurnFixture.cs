@@ -56,9 +56,9 @@ public sealed class TurnFixture : IDisposable
     public PlayerTurnState Turn { get; }
     public PlayerTurnCursorHandler Cursor => Turn.m_cursorHandler;
     public GridManager Grid => F.Grid;
-    public List<BattleAction> Offered { get; } = new();
+    public List<TutorialAction> Offered { get; } = new();
     public List<string> Actions { get; } = new();
-    public Func<BattleAction, bool> Answer { get; set; } = _ => true;
+    public Func<TutorialAction, bool> Answer { get; set; } = _ => true;
 
     /// <summary>The grid taps offered so far, in order.</summary>
     public List<TapAtGridLocation> Taps => Offered.OfType<TapAtGridLocation>().ToList();

@@ -131,6 +131,8 @@ public sealed class RunCompletePanelBehaviour : Component
             Log.Error("No run state found when opening RunCompletePanel, so creating a test one");
             TestRun.Ensure(state, m_testRunCharacter, 12, 0);
         }
+        // A tutorial stage about the run's end shows first; the tally waits until it is gone.
+        Tutorial.TutorialGate.DoTutorialClearingCheck(new Tutorial.MenuActionSet.RunEndedPreTally(endingReason));
         // Shown again (a second trigger), the tally starts over rather than running twice.
         StopAllSequences();
         StartSequence(_TallySequence(), "run end tally");
@@ -170,6 +172,8 @@ public sealed class RunCompletePanelBehaviour : Component
 
     private IEnumerator _TallySequence()
     {
+        if (Tutorial.TutorialManager.instance?.IsShowingStage() == true)
+            yield return Wait.Until(() => Tutorial.TutorialManager.instance?.IsShowingStage() != true);
         var state = SessionManager.GetGameState();
         var run = state.CurrentRun!;
         var player = run.m_playerState!;
@@ -198,7 +202,14 @@ public sealed class RunCompletePanelBehaviour : Component
         if (!string.IsNullOrEmpty(m_tallyCompleteSound)) AudioSystem.PostEvent(m_tallyCompleteSound);
         TallyComplete = true;
         TallyFinished?.Invoke(Reason, FinalScore);
+        Tutorial.TutorialGate.DoTutorialClearingCheck(new Tutorial.MenuActionSet.ScoreScreenTallyComplete(Reason, FinalScore, ModeOf(run)));
     }
+
+    /// <summary>The daily comet when the run has its properties, the tutorial on the tutorial's map, else a regular run.</summary>
+    public static RunMode ModeOf(CurrentRunState run) =>
+        run.m_challengeProperties != null ? RunMode.DailyChallenge
+        : run.m_currentConstellation?.m_constellationType?.m_isTutorial == true ? RunMode.Tutorial
+        : RunMode.Regular;
 
     public void ConfirmationButtonPressed()
     {

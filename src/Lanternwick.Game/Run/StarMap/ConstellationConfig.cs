@@ -47,7 +47,7 @@ public partial class ConstellationConfig : Unlockable
     [Authored]
     public bool m_showInWorldSelect = true;
     [Authored]
-    public string[] m_constellationSpecificTutorial = Array.Empty<string>();
+    public Tutorial.TutorialStage[] m_constellationSpecificTutorial = Array.Empty<Tutorial.TutorialStage>();
 
     /// <summary>Visual keys of battle backgrounds for levels without one of their own.</summary>
     [Authored]

@@ -45,6 +45,8 @@ public sealed class PlumeRankDisplay : Component
         Character = character;
         Rank = character.m_rankChain?.GetHighestUnlockedGroup(state, character);
         PanelOpen = false;
+        // A stage about this rank may start once the rank is on show.
+        if (Rank != null) Tutorial.TutorialGate.DoTutorialClearingCheck(new Tutorial.MenuActionSet.PlumeRankDisplayed(Rank));
     }
 
     public void ButtonPressed()

@@ -12,10 +12,20 @@ public static class RunFlow
 {
     public const string TutorialConstellation = "tutorial";
 
-    /// <summary>The tutorial counts as done once its constellation has been played through (or given up) once.</summary>
-    public static bool IsTutorialFinished(GameState state) => state.m_tutorialState != null;
+    /// <summary>
+    /// The tutorial counts as done once its constellation has been played through (or given up) once:
+    /// the constellation is then unlocked. Its progress record is no sign, since every tutorial keeps one.
+    /// </summary>
+    public static bool IsTutorialFinished(GameState state) =>
+        TutorialConstellationOf() is { } tutorial ? state.IsUnlocked(tutorial) : state.m_tutorialState != null;
 
-    public static void MarkTutorialFinished(GameState state) => state.m_tutorialState ??= new TutorialState();
+    public static void MarkTutorialFinished(GameState state)
+    {
+        if (TutorialConstellationOf() is { } tutorial) state.Unlock(tutorial, false);
+        else state.m_tutorialState ??= new TutorialState();
+    }
+
+    private static ConstellationConfig? TutorialConstellationOf() => GameSession.Current.Content?.Get<ConstellationConfig>(TutorialConstellation);
 
     /// <summary>The run's end with its tally, which drops the run once confirmed; without that screen the run ends at the main menu.</summary>
     public static void OpenRunEnd(RunEndingReason reason)

@@ -13,6 +13,8 @@ using Lanternwick.Tests.Fixtures;
 namespace Lanternwick.Tests.Battle.Enemies;
 
 /// <summary>The game's own pests, played through a few of their turns on every level.</summary>
+// Its battles record first sightings in the tutorial history, through the save catalogue that save tests swap.
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
 public sealed class PackagedPestTests : PackagedSceneTest
 {
     [Theory]

@@ -18,6 +18,8 @@ namespace Lanternwick.Tests.Battle.Powers;
 /// The packaged powers and characters as a whole: every kind of power in play, upgrades that lead
 /// upwards, and every power played once in a real battle.
 /// </summary>
+// Its battles record first sightings in the tutorial history, through the save catalogue that save tests swap.
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
 public sealed class PackagedPowerTests : PackagedSceneTest
 {
     private static IReadOnlyList<CharacterAbility> Powers => PackagedContent.Database.All<CharacterAbility>();

@@ -1,0 +1,52 @@
+using Lanternwick.Game.Persistence;
+using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Tutorial;
+using Lanternwick.Tests.Fixtures;
+
+namespace Lanternwick.Tests.Tutorial;
+
+[Collection(Lanternwick.Tests.Persistence.Saves.SaveCollection.Name)]
+public sealed class TutorialContentTests : IDisposable
+{
+    private static readonly string s_sheet = Path.Combine(AppContext.BaseDirectory, "content", "sheets", "translations.csv");
+
+    public void Dispose()
+    {
+        TranslationManager.ClearInstance();
+        SessionManager.Reset();
+    }
+
+    [Fact]
+    public void Every_stage_speaks_every_language_of_the_sheet_in_a_sentence_or_two()
+    {
+        var translations = TranslationManager.LoadFromText(File.ReadAllText(s_sheet)).GetTranslationData()!;
+        var stages = PackagedContent.Database.All<TutorialStage>();
+        Assert.True(stages.Count >= 20);
+        Assert.Equal(3, translations.LanguageCount);
+        foreach (var stage in stages)
+        for (int language = 0; language < translations.LanguageCount; language++)
+        {
+            string text = translations.GetTranslatedString(stage.m_bannerText, language);
+            Assert.False(string.IsNullOrWhiteSpace(text) || text == stage.m_bannerText, $"{stage.name} has no text in language {language}");
+            Assert.InRange(text.Count(c => c is '.' or '!' or '?'), 1, 2);
+        }
+    }
+
+    [Fact]
+    public void Replaying_the_tutorial_forgets_the_lessons_of_its_battles_but_not_the_rest()
+    {
+        var db = PackagedContent.Database;
+        SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.FromContent(db));
+        SessionManager.Reset();
+        SessionManager.OverrideGameState(new GameState());
+        var lesson = db.Get<TutorialStage>("gate_welcome")!;
+        var map = db.Get<TutorialStage>("map_intro")!;
+        TutorialManager.GetTutorialState().m_stagesClearedEver.AddRange(new[] { lesson, map });
+
+        TutorialStartBehaviour.ForgetLevelStages(db.Get<ConstellationConfig>("tutorial")!);
+
+        Assert.Equal(new[] { map }, TutorialManager.GetTutorialState().m_stagesClearedEver);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Lanternwick.Engine.Input;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Board.Input;
+using Lanternwick.Game.Board;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Hud;
+using Lanternwick.Game.Tutorial;
+using Lanternwick.Sim.Headless;
+
+namespace Lanternwick.Sim.Bots;
+
+/// <summary>
+/// A player who does what the showing tutorial stage asks, through the pointer: the move it
+/// draws, the element it lets be tapped, a tap on its blocker, its dismiss button, the power it
+/// points at. With nothing asked, the battle bot plays on.
+/// </summary>
+public sealed class TutorialBot
+{
+    private readonly BattleBot m_battleBot;
+    private readonly PointerScript m_script = new();
+
+    public TutorialBot(IButtonLocator buttons) => m_battleBot = new BattleBot(buttons);
+
+    public InputFrame NextInput(HeadlessBattle battle)
+    {
+        if (m_script.IsEmpty) PlanForStage(battle.Controller);
+        if (!m_script.IsEmpty) return m_script.Next();
+        // Behind a blocking stage the bot waits for the stage's own gesture rather than poking at the board.
+        if (TutorialManager.instance?.IsShowingInteractionBlockingTutorial() == true && battle.Controller.GetState() == LevelState.PLAYER_TURN)
+        {
+            m_script.Idle(1);
+            return m_script.Next();
+        }
+        return m_battleBot.NextInput(battle);
+    }
+
+    private void PlanForStage(LevelManager controller)
+    {
+        var overlay = TutorialManager.instance?.m_currentOverlay as TutorialOverlayBehaviour;
+        if (overlay?.m_currentStage is not { } stage || overlay.Alpha < 1f) return;
+        var grid = controller.Grid;
+        foreach (var condition in stage.m_clearingConditions)
+        {
+            switch (condition)
+            {
+                case MoveTileInGridLocationToTargetLocationCondition move when grid != null:
+                    var from = grid.GetFirstOccupiedMovableCellFromBottom(move.m_moveHighlightInfo.m_moveStartPosition.x);
+                    var to = grid.GetFirstEmptyCellFromTop(move.m_moveHighlightInfo.m_moveEndPosition.x);
+                    if (from == null || to == null) continue;
+                    m_script.Drag(Screen(grid, from.GridPosition), Screen(grid, to.GridPosition));
+                    m_script.Idle(2);
+                    return;
+                case TapOnUIElement tap when TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target:
+                    Tap(target.Bounds.Center);
+                    return;
+                case TapAnyPowerCondition when PowerToTap(controller) is { } power:
+                    Tap(power);
+                    return;
+                case TapAnywhere { m_blocksInteraction: true }:
+                    Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
+                    return;
+            }
+        }
+        if (overlay.DismissVisible) Tap(overlay.DismissRect.Center);
+    }
+
+    private static Vector2? PowerToTap(LevelManager controller)
+    {
+        var buttons = Lanternwick.Engine.Scenes.SceneManager.ActiveScene?.FindComponent<HUDDisplay>()?.AbilityButtons;
+        var button = buttons?.FirstOrDefault(b => b.Ability != null && controller.HasVisualResourcesForAbility(b.Ability) && b.ShouldBeInteractable());
+        return button?.Bounds.Center;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        m_script.Tap(at);
+        m_script.Idle(4);
+    }
+
+    private static Vector2 Screen(GridManager grid, IntVector2 cell) => PlayerTurnCursorHandler.ScreenPositionOf(grid, cell);
+}
