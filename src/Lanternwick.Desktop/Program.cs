@@ -118,7 +118,7 @@ public static class Program
             GamesServiceSetup.Configure(dataFolder, options.Server, Preferences.Current);
             GamesServiceSetup.CreateBootObject();
 
-            SceneManager.LoadScene(firstScene);
+            SceneManager.LoadScene(GameStartup.CountStartAndRoute(options.Scene));
             if (!new GameWindow(options, script).Run())
             {
                 Log.Error("Could not open the game window");

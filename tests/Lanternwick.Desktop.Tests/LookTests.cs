@@ -42,6 +42,16 @@ public sealed class LookTests : IDisposable
         Assert.All(s_content.Value.All<Projectile>(), p => Assert.True(ProjectilePainter.HasLook(p.m_visual), p.m_visual));
     }
 
+    [Fact]
+    public void Every_constellation_fights_under_skies_that_are_drawn()
+    {
+        foreach (var config in s_content.Value.All<Lanternwick.Game.Run.StarMap.ConstellationConfig>())
+        {
+            Assert.NotEmpty(config.m_battleBackgrounds);
+            Assert.All(config.m_battleBackgrounds, b => Assert.True(BattleBackdropPainter.HasSky(b), config.name + ": " + b));
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f)]        // on its cell
     [InlineData(-0.5f, 0f, 1f)]     // its middle on the board's left edge

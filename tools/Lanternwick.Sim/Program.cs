@@ -27,7 +27,9 @@ public static class Program
             case "play":
                 return PlayCommand.Run(options, soak: false);
             case "soak":
-                return PlayCommand.Run(options, soak: true);
+                return options.RunMode ? Runs.RunCommand.Run(options, soak: true) : PlayCommand.Run(options, soak: true);
+            case "run":
+                return options.Record != null ? Runs.RunRecording.Run(options) : Runs.RunCommand.Run(options, soak: false);
             case "balance":
                 return BalanceCommand.Run(options);
             case "fuzz-content":

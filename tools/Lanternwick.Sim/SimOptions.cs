@@ -9,7 +9,8 @@ public sealed class SimOptions
         "usage: Lanternwick.Sim <verb> [--seed N] [--count N] [--level NAME]\n" +
         "verbs:\n" +
         "  play     play runs from seeds and print their outcomes\n" +
-        "  soak     play many runs, checking invariants after every action\n" +
+        "  soak     play many runs, checking invariants after every action (--runs: whole runs, checked after every star and save)\n" +
+        "  run      play whole runs from the title screen to the boss or the end of the garden, printing each run's figures\n" +
         "  bench    time the hot paths and whole battle frames, with the memory each allocates\n" +
         "  balance  win rates per level and character\n" +
         "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
@@ -26,7 +27,7 @@ public sealed class SimOptions
         "  --data-dir DIR  the folder save-soak saves in\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
-    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak" };
+    public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "run" };
 
     public string Verb { get; private init; } = "";
     public int Seed { get; private init; } = 1;
@@ -39,6 +40,7 @@ public sealed class SimOptions
     public int Seconds { get; private init; } = 10;
     public string? DataDir { get; private init; }
     public bool CountGiven { get; private init; }
+    public bool RunMode { get; private init; }
 
     /// <summary>The options, or null with the reason when the command line is not understood.</summary>
     public static SimOptions? Parse(string[] args, out string? error)
@@ -52,11 +54,16 @@ public sealed class SimOptions
 
         int seed = 1, count = 1;
         string? level = null, record = null, character = null, server = null, dataDir = null;
-        bool countGiven = false;
+        bool countGiven = false, runMode = false;
         int players = 100, seconds = 10;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
+            if (option == "--runs")
+            {
+                runMode = true;
+                continue;
+            }
             if (option is "--players" or "--seconds")
             {
                 int limit = option == "--players" ? 5000 : 600;
@@ -105,6 +112,6 @@ public sealed class SimOptions
             }
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, RunMode = runMode };
     }
 }

@@ -28,6 +28,7 @@ public sealed class BattleView : ContextView<BattleContext>
     {
         KeepHudChromeStill(context);
         m_backdrop.Draw();
+        BattleBackdropPainter.Draw(context.Background);
 
         var grid = context.Grid;
         var hud = context.Hud;

@@ -32,6 +32,9 @@ public sealed class ViewRegistry
         registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
         registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
         registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
+        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
+        registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
+        registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         return registry;
     }
 

@@ -96,6 +96,9 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
     private Dictionary<ResourceType, int> m_visualResourceTotals = new();
 
     public event Action<bool>? OnGameOver;
+
+    /// <summary>Raised once the level's tiles are on the board, before the first turn: an unfinished battle is put back here.</summary>
+    public event Action? OnBoardLoaded;
     public event Action<int>? OnActionsUpdated;
     public event Action<int>? OnWallHealthUpdated;
     public event Action? OnWallDestroyed;
@@ -258,6 +261,8 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
         Grid?.LoadLevelTiles(editMode);
         if (!editMode) SetupRewardsOnGrid();
     }
+
+    public void RaiseBoardLoaded() => OnBoardLoaded?.Invoke();
 
     public void SetupRewardsOnGrid()
     {

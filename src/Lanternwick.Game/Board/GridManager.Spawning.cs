@@ -91,10 +91,38 @@ public partial class GridManager
 
     public void SpawnPlayerCharacter()
     {
-        int column = Math.Clamp(m_levelData!.m_charcterStartColumn, 0, Math.Max(m_gridSize.x - 1, 0));
-        // A full start column takes the character into its top cell; levels leave room below their rows.
-        var cell = GetFirstEmptyCellFromTop(column) ?? GetCellFromGrid(new IntVector2(column, 0));
-        if (cell != null) SpawnCharacterTile(cell);
+        if (m_gridSize.x <= 0 || m_gridSize.y <= 0) return;
+        int column = Math.Clamp(m_levelData?.m_charcterStartColumn ?? 0, 0, m_gridSize.x - 1);
+        var cell = CellForCharacter(column);
+        if (cell.Tile != null)
+        {
+            // A board full to the brim: the character takes the lowest cell of its column, so the battle can begin.
+            Log.Warning("The board has no free cell for the character; it replaces the tile at " + cell.GridPosition);
+            TakeTileOutOf(cell)?.gameObject.Destroy();
+        }
+        SpawnCharacterTile(cell);
+    }
+
+    /// <summary>
+    /// The first free cell from the top of the start column; when that column is full, of the
+    /// nearest column with room (the left one first on a tie); on a full board, the start column's lowest cell.
+    /// </summary>
+    private Cell CellForCharacter(int column)
+    {
+        for (int offset = 0; offset < m_gridSize.x; offset++)
+        {
+            foreach (int x in new[] { column - offset, column + offset })
+                if (GetFirstEmptyCellFromTop(x) is { } free) return free;
+        }
+        return m_grid[column, m_gridSize.y - 1];
+    }
+
+    /// <summary>A resumed board whose record lost the character gets it back as a new battle would place it.</summary>
+    public void EnsurePlayerCharacter()
+    {
+        foreach (var cell in m_grid)
+            if (cell.Tile is CharacterTile) return;
+        SpawnPlayerCharacter();
     }
 
     public Tile? SpawnCharacterTile(Cell cell)

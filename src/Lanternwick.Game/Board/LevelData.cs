@@ -93,6 +93,10 @@ public class LevelDifficulty
     public int m_maximumLevel = 100;
 
     public bool Fits(int runPosition) => m_minimumLevel <= runPosition && runPosition <= m_maximumLevel;
+
+    /// <summary>How many run positions lie between the position and the range; 0 inside it.</summary>
+    public int DistanceTo(int runPosition) =>
+        runPosition < m_minimumLevel ? m_minimumLevel - runPosition : runPosition > m_maximumLevel ? runPosition - m_maximumLevel : 0;
 }
 
 /// <summary>A template a level may spawn, with how many at the first fill, in all, and per new row.</summary>

@@ -15,10 +15,16 @@ public static class SessionManager
 {
     public const string SaveFileName = "GameState";
 
-    private static GameState? s_currentGameState;
-    private static bool s_skipSaving;
-    private static DateTime? s_lastSaveTime;
-    private static byte[]? s_lastSaveBytes;
+    /// <summary>The live record and its save times belong to the game loop, so that loops on other threads (tests) keep their own.</summary>
+    private sealed class SessionState
+    {
+        public GameState? CurrentGameState;
+        public bool SkipSaving;
+        public DateTime? LastSaveTime;
+        public byte[]? LastSaveBytes;
+    }
+
+    private static SessionState S => Lanternwick.Engine.EngineContext.Current.Service<SessionState>();
 
     /// <summary>Raised with the bytes of every save written (the cloud upload starts after it).</summary>
     public static event Action<byte[]>? SaveWritten;
@@ -29,19 +35,19 @@ public static class SessionManager
     /// <summary>Opens a scene by name.</summary>
     public static Action<string> LoadScene { get; set; } = SceneManager.LoadScene;
 
-    public static GameState GetGameState() => s_currentGameState ??= GameStateLoader.LoadOrCreate(SaveFileName);
+    public static GameState GetGameState() => S.CurrentGameState ??= GameStateLoader.LoadOrCreate(SaveFileName);
 
     public static CurrentRunState? GetRunState() => GetGameState().CurrentRun;
 
-    public static bool IsGameStateLoaded() => s_currentGameState != null;
+    public static bool IsGameStateLoaded() => S.CurrentGameState != null;
 
-    public static void OverrideGameState(GameState state) => s_currentGameState = state;
+    public static void OverrideGameState(GameState state) => S.CurrentGameState = state;
 
-    public static void SetSkipSaving(bool skip) => s_skipSaving = skip;
+    public static void SetSkipSaving(bool skip) => S.SkipSaving = skip;
 
     public static string GetCurrentSaveFileName() => SaveFileName;
 
-    public static byte[]? GetLastSaveBytes() => s_lastSaveBytes;
+    public static byte[]? GetLastSaveBytes() => S.LastSaveBytes;
 
     /// <summary>Saves with the current scene as the one to resume in.</summary>
     public static void SaveGame()
@@ -64,7 +70,7 @@ public static class SessionManager
 
     public static T? GetCurrentNodeInfo<T>() where T : StarmapNodeTypeData
     {
-        var run = s_currentGameState?.CurrentRun;
+        var run = S.CurrentGameState?.CurrentRun;
         if (run?.m_playerState == null) return null;
         return run.m_currentConstellation?.m_nodeInProgress?.m_nodeTypeData as T;
     }
@@ -72,29 +78,29 @@ public static class SessionManager
     /// <summary>Forgets the live record and the save times, as at the start of a process.</summary>
     public static void Reset()
     {
-        s_currentGameState = null;
-        s_skipSaving = false;
-        s_lastSaveTime = null;
-        s_lastSaveBytes = null;
+        S.CurrentGameState = null;
+        S.SkipSaving = false;
+        S.LastSaveTime = null;
+        S.LastSaveBytes = null;
     }
 
     private static void ActuallySave()
     {
-        if (s_skipSaving) return;
+        if (S.SkipSaving) return;
         var state = GetGameState();
         var now = WallClock.UtcNow;
         // The first save of a process counts play time from start-up.
-        s_lastSaveTime ??= now - TimeSpan.FromSeconds(GameTime.RealTime);
-        state.m_totalPlaytime += now - s_lastSaveTime.Value;
+        S.LastSaveTime ??= now - TimeSpan.FromSeconds(GameTime.RealTime);
+        state.m_totalPlaytime += now - S.LastSaveTime.Value;
         Log.Info("Total Playtime = " + state.m_totalPlaytime);
         var bytes = SaveGameSystem.SerializeToBytes(state);
-        if (bytes != null) s_lastSaveBytes = bytes;
+        if (bytes != null) S.LastSaveBytes = bytes;
         SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
         if (bytes != null)
         {
             SaveWritten?.Invoke(bytes);
             PlatformCloudSaveManager.StartSaveToCloud();
         }
-        s_lastSaveTime = now;
+        S.LastSaveTime = now;
     }
 }

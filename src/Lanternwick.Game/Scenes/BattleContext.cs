@@ -27,6 +27,9 @@ public sealed class BattleContext : SceneContext
 
     public LevelData? Level { get; set; }
 
+    /// <summary>The backdrop the battle is drawn over: the level's own or one of its constellation's.</summary>
+    public string? Background { get; set; }
+
     public HUDDisplay? Hud { get; set; }
 
     public HUDController? HudController { get; set; }

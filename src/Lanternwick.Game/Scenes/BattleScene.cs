@@ -10,6 +10,7 @@ using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Audio;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Scenes;
 
@@ -49,14 +50,28 @@ public static class BattleScene
         context.Grid = grid;
         context.Controller = controller;
 
-        var level = GameScenes.ChooseLevel(db, GameScenes.RequestedLevel);
+        var linkage = scene.CreateObject("MetagameLinkage").AddComponent<MetagameLinkage>();
+        var node = linkage.Link(controller, grid);
+        var level = node?.m_levelType ?? GameScenes.ChooseLevel(db, GameScenes.RequestedLevel);
         context.Level = level;
-        controller.SetLevelData(level);
+        if (node == null) controller.SetLevelData(level);
+        var owner = SessionManager.GetRunState()?.m_currentConstellation?.m_constellationType;
+        if (node == null || owner == null) owner = OwningConstellation(db, level);
+        if (level != null) context.Background = MetagameLinkage.ChooseBackground(level, owner);
         // A battle a run opens comes with its rewards; one opened on its own draws its own.
         if (controller.GetRewardSet() == null) Configured(new StandaloneRewards(), settings).SetupStandaloneLevel(controller);
         BattleCamera.Frame(grid, level?.m_gridSize ?? new IntVector2(7, 6), Lanternwick.Engine.Rendering.OrthoCamera.Main);
-        var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
-        bool standAlone = EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        bool standAlone = node == null;
+        if (standAlone)
+        {
+            var asked = GameScenes.RequestedCharacter is { } name ? db.Get<CharacterData>(name) : null;
+            EnsurePlayer(scene, asked ?? controller.m_debugCharacter ?? db.All<CharacterData>().FirstOrDefault());
+        }
+        else
+        {
+            var player = PlayerManager.instance ?? scene.CreateObject("Player").AddComponent<PlayerManager>();
+            MetagameLinkage.AdoptRunPlayer(player, SessionManager.GetRunState()!);
+        }
 
         var hud = HudBuilder.Build(scene, component => settings?.ApplyTo(component));
         context.HudController = hud;
@@ -71,6 +86,7 @@ public static class BattleScene
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
         // With no constellation around it to choose the music, a battle plays the first one's.
         if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
+        else linkage.ListenToHud(hud);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 
@@ -93,13 +109,15 @@ public static class BattleScene
         controller.GetStateObject<PlayerTurnState>()!.m_turnBannerTime = 0.8f;
     }
 
-    /// <summary>A run's player is kept as it is; a battle opened on its own plays the debug character (true).</summary>
-    private static bool EnsurePlayer(Scene scene, CharacterData? character)
+    /// <summary>A battle opened on its own plays the character asked for, else the level's debug character, at full health.</summary>
+    private static void EnsurePlayer(Scene scene, CharacterData? character)
     {
-        if (PlayerManager.instance != null) return false;
-        var player = scene.CreateObject("Player").AddComponent<PlayerManager>();
+        var player = PlayerManager.instance ?? scene.CreateObject("Player").AddComponent<PlayerManager>();
         if (character != null) player.Initialise(character);
         else Log.Error("No character to play the battle with");
-        return true;
     }
+
+    /// <summary>The constellation that lists the level; the battle's background comes from it.</summary>
+    private static ConstellationConfig? OwningConstellation(ContentDatabase db, LevelData? level) =>
+        level == null ? null : db.All<ConstellationConfig>().FirstOrDefault(c => c.m_possibleLevels.Contains(level));
 }

@@ -44,6 +44,9 @@ public static class GameScenes
         SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
         SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
         MetaScenes.RegisterAll();
+        SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
+        SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
+        SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

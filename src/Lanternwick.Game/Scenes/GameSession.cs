@@ -39,10 +39,10 @@ public sealed class GameSession
     public Func<CharacterAbility, bool>? IsUnlocked { get; set; }
 
     /// <summary>What starts locked and what unlocks it, once applied to the content.</summary>
-    public Run.Unlocks.UnlockableConfig? Unlocks { get; set; }
+    public Game.Run.Unlocks.UnlockableConfig? Unlocks { get; set; }
 
     /// <summary>The random events in force, as last converted from their sheet.</summary>
-    public Run.Events.RandomEventManager? RandomEvents { get; set; }
+    public Game.Run.Events.RandomEventManager? RandomEvents { get; set; }
 
     public bool QuitRequested { get; set; }
 }

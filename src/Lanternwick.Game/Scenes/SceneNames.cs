@@ -7,6 +7,9 @@ public static class SceneNames
     public const string Battle = "Battle";
     public const string Starmap = "Starmap";
     public const string Leaderboards = "Leaderboards";
+    public const string MainMenu = "MainMenu";
+    public const string CharacterSelect = "CharacterSelect";
+    public const string WorldSelect = "WorldSelect";
     public const string Settings = "Settings";
     public const string LanguagePicker = "LanguagePicker";
     public const string Intro = "Intro";

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
@@ -10,9 +11,9 @@ using Lanternwick.Game.Run.StarMap;
 namespace Lanternwick.Game.Scenes;
 
 /// <summary>
-/// The star map, for now a screen for looking: a constellation's map generated from the
-/// generator's current state, one button per node and one line per link, relaxing into place.
-/// Choosing nodes comes with the run.
+/// The star map of the run's constellation: generated when the run arrives, restored from the
+/// run afterwards, one button per node and one line per link; a new map relaxes into place.
+/// The navigation plays it.
 /// </summary>
 public sealed class StarmapScene : Component
 {
@@ -36,12 +37,19 @@ public sealed class StarmapScene : Component
 
     public bool IsRelaxing => Generator.IsRelaxing;
 
+    public ConstellationNavigation Navigation { get; private set; } = null!;
+
+    /// <summary>The run being played; the screen draws its health and stars.</summary>
+    public PlayerState? Player => SessionManager.GetRunState()?.m_playerState;
+
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
         var screen = scene.CreateObject("Star Map").AddComponent<StarmapScene>();
         context.Set(screen);
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
+        var navigation = screen.Navigation = scene.CreateObject("Navigation").AddComponent<ConstellationNavigation>();
+        navigation.ScreenPositionOf = ScreenPositionOf;
         var db = context.Content;
         if (db == null)
         {
@@ -49,19 +57,58 @@ public sealed class StarmapScene : Component
             return;
         }
         db.Get<SceneSettings>(SettingsName)?.ApplyTo(generator);
-        if (ChooseConstellation(db, GameScenes.RequestedConstellation) is { } requested)
-            generator.m_constellationType = requested;
-        screen.Character = generator.m_defaultCharacter;
+        navigation.Resources = db.All<ResourceEnumData>().FirstOrDefault();
+        var requested = ChooseConstellation(db, GameScenes.RequestedConstellation);
+        if (requested != null) generator.m_constellationType = requested;
 
-        var graph = generator.GenerateGraph(nodesVisitedBefore: EarliestVisitedBefore(generator.m_constellationType));
+        var run = EnsureRun(generator, requested);
+        screen.Character = run.m_playerState?.GetCharacter() ?? generator.m_defaultCharacter;
+        bool fresh = run.m_currentConstellation?.m_nodes == null;
+        var graph = fresh ? NewMap(generator, run) : run.m_currentConstellation;
         if (graph?.m_nodes == null) return;
         screen.Graph = graph;
         generator.OnRelaxationFinished += screen.OnRelaxed;
         screen.SpawnMap(scene, graph);
-        generator.SetGraph(graph, true);
+        // A map already played keeps the places the player has seen; a new one relaxes into them.
+        if (fresh) generator.SetGraph(graph, true);
+        navigation.SetStarGraph(graph, slowDisplay: true);
         // Each constellation plays its own music while its map (and the battles in it) are open.
         if (graph.m_constellationType?.m_musicEvent is { Length: > 0 } music) AudioSystem.PostEvent(music);
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
+    }
+
+    /// <summary>The run the map belongs to; a map opened without one (from the command line) plays a test run.</summary>
+    private static CurrentRunState EnsureRun(ConstellationGenerator generator, ConstellationConfig? requested)
+    {
+        var state = SessionManager.GetGameState();
+        if (state.CurrentRun is { m_playerState: not null } run && requested == null) return run;
+        // A constellation asked for by name is a look at it: the player's own run and saves stay as they are.
+        if (requested != null)
+        {
+            state = new GameState();
+            SessionManager.OverrideGameState(state);
+            SessionManager.SetSkipSaving(true);
+        }
+        if (generator.m_defaultCharacter == null) Log.Error("No character for the star map's test run");
+        else state.StartRun(generator.m_defaultCharacter);
+        run = state.CurrentRun ?? new CurrentRunState();
+        state.CurrentRun = run;
+        run.m_nextConstellationType = generator.m_constellationType;
+        // Opened on its own, a map is played as early in a run as its levels allow.
+        run.m_nodesVisited = EarliestVisitedBefore(generator.m_constellationType);
+        Log.Info("The star map opened without a run; playing a test run");
+        return run;
+    }
+
+    /// <summary>The run's next constellation, generated for its place in the run and kept in the run.</summary>
+    private static StarGraph? NewMap(ConstellationGenerator generator, CurrentRunState run)
+    {
+        if (run.m_nextConstellationType != null) generator.m_constellationType = run.m_nextConstellationType;
+        var graph = generator.GenerateGraph(constellationsCompleted: run.m_constellationsCompleted.Count, nodesVisitedBefore: run.m_nodesVisited);
+        if (graph?.m_nodes == null) return null;
+        graph.m_currentNode ??= graph.StartNode;
+        run.m_currentConstellation = graph;
+        return graph;
     }
 
     /// <summary>The constellation of that name; the settings' own when none is asked for or the name is unknown.</summary>
@@ -113,40 +160,17 @@ public sealed class StarmapScene : Component
             var button = scene.CreateObject("Node", buttons).AddComponent<ConstellationNodeBehaviour>();
             button.gameObject.LocalPosition = ScreenPositionOf(node.m_position);
             node.m_spawnedNode = button;
-            SetUpButton(graph, node, button);
         }
         // The tutorial finds the first node to choose by its tag.
         if (graph.GetNextNodes(graph.m_nodes![0]) is [var first, ..] && first.m_spawnedNode != null)
             first.m_spawnedNode.gameObject.Tag = Generator.m_firstSelectableNodeTag;
     }
 
-    /// <summary>The player's own icon where they stand, elsewhere the node's icon and its visited tick.</summary>
-    private void SetUpButton(StarGraph graph, StarNode node, ConstellationNodeBehaviour button)
-    {
-        var data = node.m_nodeTypeData;
-        button.SetNodeType(data);
-        bool here = node == graph.m_currentNode;
-        button.m_isCurrentNode = here;
-        if (here)
-        {
-            button.SetIconSpriteAndScale(Character?.m_tileTemplate?.m_visual, ConstellationNodeBehaviour.CharacterIconScale);
-            button.SetNodeVisited(false);
-            button.gameObject.LocalScale = Vector2.One;
-        }
-        else
-        {
-            button.SetIconSpriteAndScale(data?.GetIcon(), data?.GetIconScale() ?? new Vector2(0.5f, 0.5f));
-            button.SetNodeVisited(node.m_completed);
-            button.gameObject.LocalScale = data?.GetNodeScale() ?? Vector2.One;
-        }
-        button.SetButtonInteractable(false);
-    }
-
+    /// <summary>The relaxed places are the map's for good: they are saved with the run.</summary>
     private void OnRelaxed(StarGraph graph)
     {
-        foreach (var node in graph.m_nodes!)
-            node.m_spawnedNode?.SetButtonInteractable(graph.IsSelectable(node));
         Log.Info($"Star map of {graph.m_constellationType?.name} relaxed");
+        SessionManager.SaveGame();
     }
 
     /// <summary>A link's object sits halfway between its nodes, turned from A towards B and as long as the gap.</summary>

@@ -63,11 +63,11 @@ public sealed class TitleScreen : Component
         QuitButton.Clicked -= OnQuit;
     }
 
-    /// <summary>Start opens a battle on its own, with the character and level the battle picks.</summary>
+    /// <summary>Start leads to the main menu, where runs begin and continue.</summary>
     private static void OnStart()
     {
         Log.Info("Start pressed");
-        SceneManager.LoadScene(SceneNames.Battle);
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     private static void OnSettings()

@@ -129,4 +129,21 @@ public class BoardSetupTests
         Assert.Equal(1f, character.gameObject.FindChild("charged_glow")!.LocalScale.X);
         Assert.True(character.IsFlippedOnX());
     }
+
+    [Theory]
+    [InlineData(new[] { "M.S", "SMS" }, new[] { "MPS", "SMS" })]
+    [InlineData(new[] { "MS.", "SMS" }, new[] { "MSP", "SMS" })]
+    [InlineData(new[] { ".SM", "SMS" }, new[] { "PSM", "SMS" })]
+    [InlineData(new[] { "MSM", "SMS" }, new[] { "MSM", "SPS" })]
+    public void The_character_always_finds_a_cell_when_its_start_column_is_full(string[] board, string[] placed)
+    {
+        using var f = new BattleFixture();
+        var level = f.MakeLevel(3, 2);
+        level.m_charcterStartColumn = 1;
+        f.LoadBoard(level, board);
+        f.Grid.SpawnPlayerCharacter();
+        Assert.Equal(placed, f.Render());
+        // One tile per cell: nothing was put on top of another.
+        Assert.Equal(placed.Sum(r => r.Count(c => c != '.')), f.Grid.TilesParent!.Children.Count());
+    }
 }

@@ -38,7 +38,9 @@ public sealed class BattleBot
     /// <summary>Whether the bot just finished a gesture (the soak checks the board between actions).</summary>
     public bool FinishedGesture { get; private set; }
 
-    public InputFrame NextInput(HeadlessBattle battle)
+    public InputFrame NextInput(HeadlessBattle battle) => NextInput(battle.Controller);
+
+    public InputFrame NextInput(LevelManager controller)
     {
         FinishedGesture = false;
         if (!m_script.IsEmpty)
@@ -47,7 +49,7 @@ public sealed class BattleBot
             FinishedGesture = m_script.IsEmpty;
             return frame;
         }
-        Plan(battle.Controller);
+        Plan(controller);
         return m_script.Next();
     }
 

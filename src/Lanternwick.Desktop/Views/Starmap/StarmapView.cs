@@ -56,6 +56,7 @@ public sealed class StarmapView : View<StarmapScene>
             DrawDashedLine(StarmapScene.ScreenPositionOf(line.m_nodeA.m_position), StarmapScene.ScreenPositionOf(line.m_nodeB.m_position));
         foreach (var node in graph.m_nodes)
             if (node.m_spawnedNode is { } button) DrawButton(model, button);
+        if (model.Navigation != null) StarmapOverlayPainter.Draw(model.Navigation, model.Player);
     }
 
     private void DrawSky(Color tint)

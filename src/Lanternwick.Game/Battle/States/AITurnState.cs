@@ -1,3 +1,4 @@
+using Lanternwick.Game.Content;
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Board;
@@ -23,6 +24,8 @@ public class AITurnState : AState
     public int m_tileLimitToSpawnTwoRows = 6;
     public int m_minClearBottomRowsToSpawnTwoRows = 2;
 
+    /// <summary>How long the turn's banner stays up.</summary>
+    [Authored]
     public float m_turnBannerTime = 1f;
 
     private const float PauseAfterPests = 0.25f;

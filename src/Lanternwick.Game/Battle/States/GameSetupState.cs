@@ -31,6 +31,7 @@ public class GameSetupState : AState
         if (level == null || grid == null) yield break;
 
         m_controller.LoadGridFromLevel(false);
+        m_controller.RaiseBoardLoaded();
         if (level.m_boss != null) Post(m_bossLevelStartingEvent);
         string objective = level.GetObjectiveAsTranslatedString(grid.GetResourceEnumData());
         Post(m_gameStartSound);

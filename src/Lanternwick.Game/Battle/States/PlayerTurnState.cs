@@ -35,6 +35,8 @@ public class PlayerTurnState : AState
     /// <summary>A power button pressed while a tile is held puts the tile back and, when set, also uses the power.</summary>
     public bool m_triggerAbilityWhenInterruptingMove;
 
+    /// <summary>How long the turn's banner stays up.</summary>
+    [Authored]
     public float m_turnBannerTime = 1f;
 
     private readonly LevelManager m_controller;

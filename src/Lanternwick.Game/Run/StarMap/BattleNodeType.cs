@@ -69,12 +69,33 @@ public class BattleNodeType : StarmapNodeType
                 if (IsLevelValidAndRightDifficulty(level, constellation, nodePositionInRun))
                     fresh.Add(level!);
         }
-        if (fresh.Count == 0)
-        {
-            Log.Error("Constellation " + constellation.name + " has no level for run position " + nodePositionInRun);
-            return null;
-        }
+        if (fresh.Count == 0) return NearestInDifficulty(constellation, nodePositionInRun);
         return fresh[GameRandom.Range(0, fresh.Count)];
+    }
+
+    /// <summary>
+    /// No level's range holds the position (a run longer than the constellation was written
+    /// for): the node still gets a battle, the valid level whose range lies nearest, so that
+    /// the map stays playable. The content check names constellations with holes in their ranges.
+    /// </summary>
+    private static LevelData? NearestInDifficulty(ConstellationConfig constellation, int nodePositionInRun)
+    {
+        LevelData? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (bool mustBeValid in new[] { true, false })
+        {
+            foreach (var level in constellation.m_possibleLevels)
+            {
+                if (level == null || (mustBeValid && !IsLevelValid(level, constellation))) continue;
+                int distance = level.m_levelDifficulty.DistanceTo(nodePositionInRun);
+                if (distance < bestDistance) (best, bestDistance) = (level, distance);
+            }
+            if (best != null) break;
+        }
+        if (best == null) Log.Error("Constellation " + constellation.name + " has no level at all for its battles");
+        else Log.Warning("Constellation " + constellation.name + " has no level for run position " + nodePositionInRun +
+                         "; using " + best.name + ", the nearest in difficulty");
+        return best;
     }
 
     public static bool IsLevelValid(LevelData level, ConstellationConfig constellation) =>

@@ -20,6 +20,12 @@ public class BattleNodeTypeData : StarmapNodeTypeData
     [System.Runtime.Serialization.OptionalField]
     public MidBattleState? m_midBattleState;
 
+    public override NodeResponse? DoNodeAction(GameState gameState) =>
+        NodeResponse.Scene(GetSpecificNodeType<BattleNodeType>()?.m_battleScene);
+
+    /// <summary>A finished battle needs no resuming.</summary>
+    public override void OnNodeCompleted() => m_midBattleState = null;
+
     /// <summary>The level's most important pest, or the type's own icon for a level without pests.</summary>
     public override string? GetIcon()
     {

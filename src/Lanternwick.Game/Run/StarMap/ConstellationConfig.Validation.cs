@@ -4,6 +4,20 @@ namespace Lanternwick.Game.Run.StarMap;
 
 public partial class ConstellationConfig : IValidatedContent
 {
+    /// <summary>
+    /// A run position inside the span its levels cover that no level's range holds: a battle
+    /// there would have to borrow a level meant for another point of the run.
+    /// </summary>
+    public int? FirstUncoveredRunPosition()
+    {
+        var ranges = m_possibleLevels.Where(l => l != null).Select(l => l!.m_levelDifficulty).ToList();
+        if (ranges.Count == 0) return null;
+        int low = ranges.Min(r => r.m_minimumLevel), high = ranges.Max(r => r.m_maximumLevel);
+        for (int position = low; position <= high; position++)
+            if (!ranges.Any(r => r.Fits(position))) return position;
+        return null;
+    }
+
     public IEnumerable<(string Field, string Problem)> Validate()
     {
         if (m_predefinedLayout == null)
@@ -31,6 +45,9 @@ public partial class ConstellationConfig : IValidatedContent
         }
         for (int i = 0; i < m_possibleLevels.Length; i++)
             if (m_possibleLevels[i] == null) yield return (nameof(m_possibleLevels) + "[" + i + "]", "is missing");
+        if (FirstUncoveredRunPosition() is { } hole)
+            yield return (nameof(m_possibleLevels), "constellation " + name + " offers no level for run position " + hole +
+                          ", which lies between its easiest and its hardest level");
         if (m_requiredTypeCountAlongPath > 0 && m_requiredTypeAlongPath == null)
             yield return (nameof(m_requiredTypeAlongPath), "is needed when m_requiredTypeCountAlongPath is above 0");
     }

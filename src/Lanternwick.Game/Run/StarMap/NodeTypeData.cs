@@ -5,16 +5,46 @@ namespace Lanternwick.Game.Run.StarMap;
 [Serializable]
 public class HealNodeTypeData : StarmapNodeTypeData
 {
+    public const string HealedText = "You reach a pool of healing.  You feel 1 health point stronger!";
+    public const string FullHealthText = "You reach a pool of healing, but you're already at full health so gain a star instead";
+
+    /// <summary>One flower back, or a star when the garden is already whole.</summary>
+    public override NodeResponse? DoNodeAction(GameState gameState)
+    {
+        var player = gameState.CurrentRun?.m_playerState;
+        if (player == null) return null;
+        if (player.GetCurrentHealth() < player.GetMaxHealth())
+        {
+            player.AddHealth(1, 0, true);
+            GameStateEventRelay.Instance.StarmapEvent(HealedText);
+        }
+        else
+        {
+            player.AddStarsCollected(1);
+            GameStateEventRelay.Instance.StarmapEvent(FullHealthText);
+        }
+        return null;
+    }
 }
 
 [Serializable]
 public class StarNodeTypeData : StarmapNodeTypeData
 {
+    public const string FoundText = "You found a star!";
+
+    public override NodeResponse? DoNodeAction(GameState gameState)
+    {
+        gameState.CurrentRun?.m_playerState?.AddStarsCollected(1);
+        GameStateEventRelay.Instance.StarmapEvent(FoundText);
+        return null;
+    }
 }
 
 [Serializable]
 public class ShedNodeTypeData : StarmapNodeTypeData
 {
+    public override NodeResponse? DoNodeAction(GameState gameState) =>
+        NodeResponse.Scene(GetSpecificNodeType<ShedNodeType>()?.m_shedSceneName);
 }
 
 [Serializable]
@@ -27,4 +57,7 @@ public class HallOfStarsNodeTypeData : StarmapNodeTypeData
 {
     [OptionalField]
     public int m_numberOfPurchasesMade;
+
+    public override NodeResponse? DoNodeAction(GameState gameState) =>
+        NodeResponse.Scene(GetSpecificNodeType<HallOfStarsNodeType>()?.m_sceneReference);
 }

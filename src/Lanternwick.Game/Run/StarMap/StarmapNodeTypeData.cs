@@ -29,6 +29,9 @@ public class StarmapNodeTypeData
 
     public virtual Vector2 GetNodeScale() => m_nodeType?.m_nodeScale ?? Vector2.One;
 
+    /// <summary>What choosing the node does: none when it is finished at once, else the scene to open.</summary>
+    public virtual NodeResponse? DoNodeAction(GameState gameState) => null;
+
     public virtual void OnNodeCompleted()
     {
     }

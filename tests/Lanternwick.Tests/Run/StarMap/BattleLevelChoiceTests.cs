@@ -37,9 +37,39 @@ public class BattleLevelChoiceTests
         using var log = new CaptureLogSink();
         GameRandom.InitState(1);
         var data = Choose(new BattleNodeType(), config, position, EmptyGraph());
-        Assert.Equal(offered, data.m_levelType == fits);
         Assert.Equal(1.21f, data.m_difficultyScaler);
-        if (offered) Assert.NotNull(data.m_rewardSet);
+        Assert.NotNull(data.m_rewardSet);
+        // Outside every range the node still gets a battle: the level nearest in difficulty, with a warning.
+        Assert.Same(fits, data.m_levelType);
+        Assert.Equal(!offered, log.Messages(LogLevel.Warning).Any(m => m.Contains("has no level for run position " + position)));
+    }
+
+    [Fact]
+    public void A_position_no_range_holds_borrows_the_nearest_valid_level_and_the_content_check_names_the_hole()
+    {
+        var locked = Level("locked_near", 6, 7);
+        var config = Config(Level("early", 1, 3), locked, Level("late", 9, 12));
+        // The nearest level's pest starts locked and nobody has unlocked it.
+        var pest = new SceneObject("weevil").AddComponent<Tile>();
+        locked.m_enemyData.Add(new StartingTileData { m_tileTemplate = pest });
+        var configBefore = UnlockableConfig.Current;
+        try
+        {
+            UnlockableConfig.Current = new UnlockableConfig { m_allUnlockables = new[] { new UnlockableReference(pest) } };
+            SessionManager.OverrideGameState(new GameState());
+            using var log = new CaptureLogSink();
+            Assert.Equal("late", Choose(new BattleNodeType(), config, 13, EmptyGraph()).m_levelType?.name);
+            Assert.Equal("early", Choose(new BattleNodeType(), config, 5, EmptyGraph()).m_levelType?.name);
+        }
+        finally
+        {
+            UnlockableConfig.Current = configBefore;
+            SessionManager.Reset();
+        }
+
+        Assert.Equal(4, config.FirstUncoveredRunPosition());
+        Assert.Contains(config.Validate(), p => p.Field == "m_possibleLevels" && p.Problem.Contains("constellation test_sky") && p.Problem.Contains("position 4"));
+        Assert.Null(Config(Level("a", 1, 4), Level("b", 5, 9)).FirstUncoveredRunPosition());
     }
 
     [Fact]

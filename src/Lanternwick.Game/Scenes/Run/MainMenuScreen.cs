@@ -1,0 +1,145 @@
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Content;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Run;
+
+namespace Lanternwick.Game.Scenes.Run;
+
+/// <summary>
+/// The main menu: play (continue the run, else the tutorial when it is not done, else a new
+/// run), a new run, the tutorial; a resumable run asks whether to continue it or start afresh.
+/// The back key closes the panel, else goes back to the title.
+/// </summary>
+public sealed class MainMenuScreen : Component
+{
+    public enum RunStartMode
+    {
+        StartNewRun = 0,
+        LoadRunElseStartTutorialIfNotDoneElseStartNewRun = 1,
+        StartTutorial = 2,
+    }
+
+    public RunStartMode m_portalClickMode = RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun;
+
+    public ButtonModel PlayButton { get; } = new(new ScreenRect(190, 640, 340, 110), "UI/PLAY");
+
+    public ButtonModel NewRunButton { get; } = new(new ScreenRect(210, 780, 300, 88), "UI/NEW_RUN");
+
+    public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 890, 300, 88), "UI/TUTORIAL");
+
+    public ButtonModel BackButton { get; } = new(new ScreenRect(230, 1010, 260, 80), "UI/BACK");
+
+    /// <summary>The continue-or-new-run panel.</summary>
+    public bool IsPanelOpen { get; private set; }
+
+    public ButtonModel ContinueButton { get; } = new(new ScreenRect(140, 640, 440, 100), "UI/CONTINUE_RUN");
+
+    public ButtonModel PanelNewRunButton { get; } = new(new ScreenRect(140, 770, 440, 100), "UI/NEW_RUN");
+
+    public static readonly ScreenRect PanelBounds = new(90, 470, 540, 440);
+
+    /// <summary>What the panel says of the run it would continue.</summary>
+    public CurrentRunState? ResumableRun { get; private set; }
+
+    private ContentDatabase? m_content;
+
+    public static void Build(Scene scene)
+    {
+        var context = new SceneContext(scene);
+        var menu = scene.CreateObject("Main Menu").AddComponent<MainMenuScreen>();
+        menu.m_content = context.Content;
+        context.Set(menu);
+    }
+
+    protected override void Awake()
+    {
+        PlayButton.Clicked += () => Go(m_portalClickMode);
+        NewRunButton.Clicked += StartNewRun;
+        TutorialButton.Clicked += () => Go(RunStartMode.StartTutorial);
+        BackButton.Clicked += () => SceneManager.LoadScene(SceneNames.Title);
+        ContinueButton.Clicked += ContinueRun;
+        PanelNewRunButton.Clicked += StartNewRun;
+    }
+
+    protected override void Start()
+    {
+        var state = SessionManager.GetGameState();
+        // Characters to choose from from the very first run.
+        if (m_content != null) state.UnlockAll(m_content.All<CharacterData>(), false);
+    }
+
+    protected override void Update()
+    {
+        if (IsPanelOpen)
+        {
+            ContinueButton.Update();
+            PanelNewRunButton.Update();
+            if (PointerInput.BackPressed) IsPanelOpen = false;
+            return;
+        }
+        PlayButton.Update();
+        NewRunButton.Update();
+        TutorialButton.Update();
+        BackButton.Update();
+        if (PointerInput.BackPressed) SceneManager.LoadScene(SceneNames.Title);
+    }
+
+    public void Go(RunStartMode mode)
+    {
+        switch (mode)
+        {
+            case RunStartMode.StartNewRun: StartNewRun(); break;
+            case RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun: LoadRunElseStartTutorialIfNotDoneElseStartNewRun(); break;
+            case RunStartMode.StartTutorial: StartTutorial(); break;
+        }
+    }
+
+    public void StartNewRun()
+    {
+        Log.Info("Starting a new run");
+        var state = SessionManager.GetGameState();
+        state.ResetRun();
+        SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+    }
+
+    public void LoadRunElseStartTutorialIfNotDoneElseStartNewRun()
+    {
+        var state = SessionManager.GetGameState();
+        if (state.CurrentRun is { } run)
+        {
+            if (IsResumable(run, SceneManager.ActiveScene?.Name))
+            {
+                ResumableRun = run;
+                IsPanelOpen = true;
+                return;
+            }
+            state.ResetRun();
+            SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+            return;
+        }
+        if (!RunFlow.IsTutorialFinished(state)) StartTutorial();
+        else SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+    }
+
+    /// <summary>A run that knows where it stopped (anywhere but this menu) and whose score is not yet in.</summary>
+    public static bool IsResumable(CurrentRunState run, string? activeScene) =>
+        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore;
+
+    public void ContinueRun()
+    {
+        var run = SessionManager.GetRunState();
+        if (run?.m_sceneToLoad == null) return;
+        // A scene this build does not have (an older save's) gives way to the run's map.
+        if (!SceneManager.IsRegistered(run.m_sceneToLoad)) run.m_sceneToLoad = SceneNames.Starmap;
+        Log.Info("Continuing the run in " + run.m_sceneToLoad);
+        if (run.m_currentConstellation?.m_constellationType is { m_musicEvent.Length: > 0 } config) Common.Sounds.Post(config.m_musicEvent);
+        SessionManager.SaveAndLoadScene(run.m_sceneToLoad);
+    }
+
+    private void StartTutorial()
+    {
+        if (m_content != null) RunFlow.StartTutorial(m_content);
+    }
+}

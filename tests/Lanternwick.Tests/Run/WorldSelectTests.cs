@@ -1,0 +1,102 @@
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Run;
+
+namespace Lanternwick.Tests.Run;
+
+public sealed class WorldSelectTests : RunSceneTest
+{
+    private static WorldSelectScreen OpenWorlds(params string[] completed)
+    {
+        var state = SessionManager.GetGameState();
+        state.StartRun(Db.Get<CharacterData>("gardener")!);
+        foreach (var name in completed) state.CurrentRun!.m_constellationsCompleted.Add(Db.Get<ConstellationConfig>(name)!);
+        Open(SceneNames.WorldSelect);
+        return (SceneManager.ActiveScene!.Context as SceneContext)!.Get<WorldSelectScreen>()!;
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_boss_opens_after_three_constellations(int completed, bool open)
+    {
+        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
+        var boss = screen.Options.Single(o => o.m_isBoss);
+        Assert.Equal(open, boss.Selectable);
+        screen.Select(boss);
+        Assert.Equal(open, screen.CanGo);
+        Assert.Equal(open ? boss.m_constellation!.m_tagline : WorldSelectScreen.BossUnlockCriteria, screen.DescriptionKey);
+    }
+
+    [Fact]
+    public void The_boss_done_completes_the_run_and_its_panel_leads_back_to_the_main_menu()
+    {
+        var screen = OpenWorlds("lantern_meadow", "hedgerow", "heron_pond", WorldSelectScreen.BossConstellation);
+        Assert.True(screen.RunCompletePanel);
+        Assert.NotNull(screen.CompletedRun);
+        screen.HandleRunComplete();
+        Frames(1);
+        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_constellation_done_in_this_run_or_still_locked_cannot_be_gone_to()
+    {
+        var screen = OpenWorlds("lantern_meadow");
+        var done = screen.Options.Single(o => o.m_constellation!.name == "lantern_meadow");
+        Assert.True(done.Done);
+        screen.Select(done);
+        Assert.False(screen.CanGo);
+        Assert.Equal(WorldSelectScreen.DoneKey, screen.DescriptionKey);
+
+        var locked = screen.Options.Single(o => o.m_constellation!.name == "silver_moth");
+        screen.Select(locked);
+        Assert.False(screen.CanGo);
+        Assert.Equal(WorldSelectScreen.LockedKey, screen.DescriptionKey);
+
+        var next = screen.Options.Single(o => o.m_constellation!.name == "hedgerow");
+        screen.Select(next);
+        screen.Go();
+        var run = SessionManager.GetRunState()!;
+        Assert.Same(next.m_constellation, run.m_nextConstellationType);
+        Frames(1);
+        Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
+        Assert.Same(next.m_constellation, run.m_currentConstellation!.m_constellationType);
+    }
+
+    [Fact]
+    public void The_main_menu_offers_a_run_that_knows_where_it_stopped_and_continues_it_there()
+    {
+        StartRunOnMap();
+        Open(SceneNames.MainMenu);
+        var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+        menu.Go(MainMenuScreen.RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun);
+        Assert.True(menu.IsPanelOpen);
+        menu.ContinueRun();
+        Frames(1);
+        Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
+
+        // A run whose score is in is over: the menu drops it and starts afresh.
+        SessionManager.GetRunState()!.m_submittedScore = true;
+        Open(SceneNames.MainMenu);
+        menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+        menu.Go(MainMenuScreen.RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun);
+        Assert.False(menu.IsPanelOpen);
+        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Frames(1);
+        Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Starts_are_counted_and_only_the_first_would_open_the_intro()
+    {
+        Assert.Equal(SceneNames.Intro, GameStartup.CountStartAndRoute(null));
+        Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
+        Assert.Equal(GameScenes.FirstScene, GameStartup.CountStartAndRoute(null));
+        SessionManager.Reset();
+        Assert.Equal(3, SessionManager.GetGameState().m_timesApplicationStarted);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Randomness;
+using Lanternwick.Engine.Scenes;
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Hud;
+using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Scenes;
+using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Sim.Bots;
+
+namespace Lanternwick.Sim.Runs;
+
+/// <summary>
+/// Plays a whole run through the pointer alone, as a person would: the title's Start, a new
+/// run, a character, a constellation, then star after star (a hurt garden looks for healing),
+/// battles played by the battle bot, and every message and panel answered.
+/// </summary>
+public sealed class RunBot
+{
+    private readonly PointerScript m_script = new();
+    private readonly XorShift128 m_choices;
+    private readonly int m_character;
+    private BattleBot? m_battleBot;
+    private LevelManager? m_battle;
+    private Scene? m_lastScene;
+
+    public RunBot(int seed, int characterIndex)
+    {
+        // The bot's own choices come from a generator of its own, so the game's draws are the game's.
+        m_choices = new XorShift128(seed * 7919 + 13);
+        m_character = characterIndex;
+    }
+
+    /// <summary>
+    /// The path a recording shows: the first star chosen is a battle and the next a pool of
+    /// healing when one is in reach.
+    /// </summary>
+    public bool DemoPath { get; init; }
+
+    /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
+    public bool RunStarted { get; private set; }
+
+    public InputFrame NextInput()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (SessionManager.GetGameState().CurrentRun?.m_playerState != null) RunStarted = true;
+        if (scene != m_lastScene)
+        {
+            m_lastScene = scene;
+            m_battleBot = null;
+            m_battle = null;
+            // A new screen fades in and lays itself out before the bot acts.
+            while (!m_script.IsEmpty) m_script.Next();
+            m_script.Idle(40);
+        }
+        if (!m_script.IsEmpty) return m_script.Next();
+        if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
+        {
+            m_script.Idle(1);
+            return m_script.Next();
+        }
+        switch (scene.Name)
+        {
+            case SceneNames.Title: Tap(TitleScreen.StartButtonBounds.Center); break;
+            case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
+            case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
+            case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;
+            case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
+            case SceneNames.Battle: return NextBattleInput((BattleContext)context);
+            default: m_script.Idle(1); break;
+        }
+        return m_script.Next();
+    }
+
+    private void PlanMainMenu(MainMenuScreen menu)
+    {
+        if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
+        else Tap(menu.NewRunButton.Bounds.Center);
+    }
+
+    private void PlanCharacters(CharacterSelectScreen screen)
+    {
+        int wanted = m_character % Math.Max(1, screen.Cards.Count);
+        if (screen.Selected != wanted) Tap(screen.Cards[wanted].Bounds.Center);
+        else Tap(screen.ChooseButton.Bounds.Center);
+    }
+
+    /// <summary>The boss once it is open, else the first constellation that may still be gone to.</summary>
+    private void PlanWorlds(WorldSelectScreen screen)
+    {
+        if (screen.RunCompletePanel)
+        {
+            Tap(screen.FinishButton.Bounds.Center);
+            return;
+        }
+        var open = screen.Options.Where(o => o.Selectable && !o.Done).ToList();
+        var choice = open.FirstOrDefault(o => o.m_isBoss) ?? open.FirstOrDefault();
+        if (choice == null)
+        {
+            m_script.Idle(1);
+            return;
+        }
+        if (screen.Selected != choice) Tap(choice.Button.Bounds.Center);
+        else Tap(screen.GoButton.Bounds.Center);
+    }
+
+    private void PlanMap(StarmapScene map)
+    {
+        var navigation = map.Navigation;
+        if (navigation.Popup is { } popup)
+        {
+            Tap(popup.Button.Bounds.Center);
+            return;
+        }
+        if (navigation.InfoPanel.IsOpen)
+        {
+            Tap(navigation.InfoPanel.Confirm.Bounds.Center);
+            return;
+        }
+        var graph = map.Graph;
+        if (graph?.m_nodes == null || navigation.IsRevealing || map.IsRelaxing)
+        {
+            m_script.Idle(1);
+            return;
+        }
+        var choosable = graph.m_nodes.Where(n => n.m_spawnedNode is { m_interactable: true }).ToList();
+        if (choosable.Count == 0)
+        {
+            m_script.Idle(1);
+            return;
+        }
+        var player = map.Player;
+        bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
+        var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
+        var node = hurt && heal != null ? heal : choosable[m_choices.Range(0, choosable.Count)];
+        if (DemoPath)
+        {
+            bool firstStar = graph.m_currentNode == graph.StartNode;
+            node = firstStar ? choosable.FirstOrDefault(n => n.m_nodeTypeData is BattleNodeTypeData) ?? node : heal ?? node;
+        }
+        Tap(StarmapScene.ScreenPositionOf(node.m_position));
+    }
+
+    private InputFrame NextBattleInput(BattleContext context)
+    {
+        var controller = context.Controller;
+        if (controller == null) return Idle();
+        if (context.HudController?.ShownPanel is { } panel)
+        {
+            // The panel is read before it is answered.
+            if (!panel.Button.Interactable) return Idle();
+            m_script.Idle(45);
+            Tap(panel.Button.Bounds.Center);
+            return m_script.Next();
+        }
+        if (m_battle != controller)
+        {
+            m_battle = controller;
+            m_battleBot = new BattleBot(new HudButtonLocator());
+        }
+        return m_battleBot!.NextInput(controller);
+    }
+
+    private InputFrame Idle()
+    {
+        m_script.Idle(1);
+        return m_script.Next();
+    }
+
+    private void Tap(Vector2 at)
+    {
+        m_script.Tap(at);
+        m_script.Idle(4);
+    }
+}
