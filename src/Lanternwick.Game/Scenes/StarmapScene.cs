@@ -1,11 +1,12 @@
 using System.Numerics;
-using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Events;
+using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Scenes;
@@ -39,6 +40,12 @@ public sealed class StarmapScene : Component
 
     public ConstellationNavigation Navigation { get; private set; } = null!;
 
+    /// <summary>An event node's question, posed over the map.</summary>
+    public RandomEventPanelBehaviour EventPanel { get; private set; } = null!;
+
+    /// <summary>The run's tally when the garden wilts or the run is given up.</summary>
+    public RunCompletePanelBehaviour RunEndPanel { get; private set; } = null!;
+
     /// <summary>The run being played; the screen draws its health and stars.</summary>
     public PlayerState? Player => SessionManager.GetRunState()?.m_playerState;
 
@@ -50,6 +57,8 @@ public sealed class StarmapScene : Component
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
         var navigation = screen.Navigation = scene.CreateObject("Navigation").AddComponent<ConstellationNavigation>();
         navigation.ScreenPositionOf = ScreenPositionOf;
+        navigation.EventPanel = screen.EventPanel = scene.CreateObject("Random Event").AddComponent<RandomEventPanelBehaviour>();
+        navigation.RunEndPanel = screen.RunEndPanel = scene.CreateObject("Run End").AddComponent<RunCompletePanelBehaviour>();
         var db = context.Content;
         if (db == null)
         {
@@ -57,6 +66,7 @@ public sealed class StarmapScene : Component
             return;
         }
         db.Get<SceneSettings>(SettingsName)?.ApplyTo(generator);
+        db.Get<SceneSettings>(RunSceneNames.RunEnd)?.ApplyTo(screen.RunEndPanel);
         navigation.Resources = db.All<ResourceEnumData>().FirstOrDefault();
         var requested = ChooseConstellation(db, GameScenes.RequestedConstellation);
         if (requested != null) generator.m_constellationType = requested;
@@ -72,8 +82,6 @@ public sealed class StarmapScene : Component
         // A map already played keeps the places the player has seen; a new one relaxes into them.
         if (fresh) generator.SetGraph(graph, true);
         navigation.SetStarGraph(graph, slowDisplay: true);
-        // Each constellation plays its own music while its map (and the battles in it) are open.
-        if (graph.m_constellationType?.m_musicEvent is { Length: > 0 } music) AudioSystem.PostEvent(music);
         Log.Info($"Star map of {graph.m_constellationType?.name} with {graph.m_nodes.Count} stars and {graph.m_lines?.Count} links");
     }
 

@@ -38,6 +38,8 @@ public sealed class TitleScreen : Component
     {
         var context = new SceneContext(scene);
         context.Set(scene.CreateObject("Title Screen").AddComponent<TitleScreen>());
+        // The first scene repairs unlocks meant for one character that a record holds for everyone.
+        scene.CreateObject("Global Unlock Cleanup").AddComponent<Game.Run.Unlocks.GlobalUnlockCleanup>();
         AudioSystem.PostEvent(MusicEvents.Menu);
     }
 

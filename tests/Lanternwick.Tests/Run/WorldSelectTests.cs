@@ -22,7 +22,7 @@ public sealed class WorldSelectTests : RunSceneTest
     [InlineData(3, true)]
     public void The_boss_opens_after_three_constellations(int completed, bool open)
     {
-        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
+        var screen = OpenWorlds(new[] { "lantern_meadow", "hedgerow", "heron_pond" }.Take(completed).ToArray());
         var boss = screen.Options.Single(o => o.m_isBoss);
         Assert.Equal(open, boss.Selectable);
         screen.Select(boss);
@@ -54,8 +54,11 @@ public sealed class WorldSelectTests : RunSceneTest
 
         var locked = screen.Options.Single(o => o.m_constellation!.name == "silver_moth");
         screen.Select(locked);
+        Assert.False(locked.Selectable);
         Assert.False(screen.CanGo);
-        Assert.Equal(WorldSelectScreen.LockedKey, screen.DescriptionKey);
+        // A locked constellation says what it waits for instead of its tagline.
+        Assert.NotEqual(locked.m_constellation!.m_tagline, screen.DescriptionKey);
+        Assert.NotEqual("", screen.DescriptionKey);
 
         var next = screen.Options.Single(o => o.m_constellation!.name == "hedgerow");
         screen.Select(next);

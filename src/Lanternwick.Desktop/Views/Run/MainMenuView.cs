@@ -20,6 +20,8 @@ public sealed class MainMenuView : View<MainMenuScreen>
         ButtonPainter.DrawQuiet(model.NewRunButton);
         ButtonPainter.DrawQuiet(model.TutorialButton);
         ButtonPainter.DrawQuiet(model.BackButton);
+        if (model.Comet != null) Meta.UnlockPainter.Draw(model.Comet);
+        if (model.Unlocks is { IsOpen: true } unlocks) Meta.UnlockPainter.Draw(unlocks);
         if (!model.IsPanelOpen) return;
 
         RunScreenPainter.Veil();

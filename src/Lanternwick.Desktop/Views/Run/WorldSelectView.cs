@@ -33,7 +33,8 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
             : model.BossWaiting ? UiText.Get(WorldSelectScreen.BossUnlockedAndWaiting) : "";
         RunScreenPainter.Wrapped(description, cx, box.Y + 90f, box.Width - 60f, 28f, RunScreenPainter.Body);
         ButtonPainter.Draw(model.GoButton);
-        if (model.RunCompletePanel) DrawRunComplete(model);
+        if (model.RunEndPanel is { IsOpen: true } end) Meta.RunEndPainter.Draw(end);
+        else if (model.RunCompletePanel) DrawRunComplete(model);
     }
 
     private static void DrawRunComplete(WorldSelectScreen model)

@@ -12,6 +12,8 @@ public sealed partial class ConstellationNavigation
 {
     protected override void Update()
     {
+        // The run's end and an event's panel answer their own buttons; the map waits under them.
+        if (RunEndPanel is { IsOpen: true } || EventPanel is { IsOpen: true }) return;
         if (Popup is { } popup)
         {
             popup.Button.Update();
@@ -83,8 +85,7 @@ public sealed partial class ConstellationNavigation
         if (popup.TitleKey == GameOverKey)
         {
             Log.Info("The garden has wilted; the run is over");
-            SessionManager.GetGameState().ResetRun();
-            SessionManager.SaveAndLoadScene(m_mainMenuScene);
+            EndRun(RunEndingReason.HealthDepleted);
         }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { m_constellationType.m_isTutorial: true })
         {
@@ -97,8 +98,8 @@ public sealed partial class ConstellationNavigation
         }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { } graph)
         {
-            if (graph.m_constellationType != null && !run.m_constellationsCompleted.Contains(graph.m_constellationType))
-                run.m_constellationsCompleted.Add(graph.m_constellationType);
+            if (graph.m_constellationType != null)
+                Unlocks.UnlockSources.CompleteConstellation(SessionManager.GetGameState(), graph.m_constellationType);
             Log.Info("Constellation " + graph.m_constellationType?.name + " completed");
             run.m_currentConstellation = null;
             SessionManager.SaveAndLoadScene(m_worldSelectScene);
@@ -123,9 +124,26 @@ public sealed partial class ConstellationNavigation
         var state = SessionManager.GetGameState();
         var config = state.CurrentRun?.m_currentConstellation?.m_constellationType;
         Log.Info("Run aborted");
-        if (config is { m_isTutorial: true }) Scenes.Run.RunFlow.MarkTutorialFinished(state);
-        state.ResetRun();
         CloseMenu();
-        SessionManager.SaveAndLoadScene(config is { m_isTutorial: true } ? m_characterSelectScene : m_mainMenuScene);
+        if (config is { m_isTutorial: true })
+        {
+            Scenes.Run.RunFlow.MarkTutorialFinished(state);
+            state.ResetRun();
+            SessionManager.SaveAndLoadScene(m_characterSelectScene);
+            return;
+        }
+        EndRun(RunEndingReason.RunAborted);
+    }
+
+    /// <summary>The run is over: its tally, which drops the run once confirmed; without the panel, straight to the main menu.</summary>
+    private void EndRun(RunEndingReason reason)
+    {
+        if (RunEndPanel != null && SessionManager.GetRunState()?.m_playerState != null)
+        {
+            RunEndPanel.ShowRunEndPanel(reason);
+            return;
+        }
+        SessionManager.GetGameState().ResetRun();
+        SessionManager.SaveAndLoadScene(m_mainMenuScene);
     }
 }

@@ -4,7 +4,9 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Run.Unlocks;
 
 namespace Lanternwick.Game.Scenes.Run;
 
@@ -28,8 +30,12 @@ public sealed class WorldSelectOption
     {
         if (m_isBoss) return CanAccessBoss(state);
         if (m_constellation == null) return false;
-        return m_needsCharacterSpecificUnlock ? state.IsUnlockedForCurrentCharacter(m_constellation) : state.IsUnlocked(m_constellation);
+        return UnlockSources.IsConstellationSelectable(state, m_constellation, m_needsCharacterSpecificUnlock);
     }
+
+    /// <summary>What a locked constellation waits for, as a sentence; empty when nothing is known.</summary>
+    public string LockedDescription() =>
+        m_constellation == null ? "" : UnlockableConfig.Current?.GetUnlockRequirementsDescription(m_constellation, null) ?? "";
 }
 
 /// <summary>
@@ -44,9 +50,6 @@ public sealed class WorldSelectScreen : Component
     public const string LockedKey = "UI/WORLD/LOCKED";
     public const string DoneKey = "UI/WORLD/DONE";
     public const string NoSelectionKey = "UI/WORLD/CHOOSE";
-
-    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
-    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
 
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
@@ -69,6 +72,9 @@ public sealed class WorldSelectScreen : Component
     /// <summary>The run's figures for the panel.</summary>
     public CurrentRunState? CompletedRun { get; private set; }
 
+    /// <summary>The completed run's tally, which drops the run once confirmed.</summary>
+    public RunCompletePanelBehaviour? RunEndPanel { get; private set; }
+
     public string? m_testCharacter = "gardener";
 
     public bool ShowNoSelection => Options.Any(o => !o.Done);
@@ -81,7 +87,9 @@ public sealed class WorldSelectScreen : Component
         var db = context.Content;
         if (db == null) return;
         var state = SessionManager.GetGameState();
-        foreach (var name in StartUnlocked) state.Unlock(db.Get<ConstellationConfig>(name), false);
+        UnlockSources.GrantStartingUnlocks(state, UnlockableConfig.Current);
+        screen.RunEndPanel = scene.CreateObject("Run End").AddComponent<RunCompletePanelBehaviour>();
+        db.Get<SceneSettings>(RunSceneNames.RunEnd)?.ApplyTo(screen.RunEndPanel);
         if (state.CurrentRun?.m_playerState == null && db.Get<CharacterData>(screen.m_testCharacter ?? "") is { } tester)
         {
             Log.Info("World selection opened without a run; starting a test run as " + tester.m_characterName);
@@ -118,10 +126,23 @@ public sealed class WorldSelectScreen : Component
             RunCompletePanel = true;
             CompletedRun = state.CurrentRun;
             Log.Info("Run complete: the boss's constellation is done");
+            CompleteRun(state);
         }
     }
 
     public bool IsRunComplete() => Options.Any(o => o.m_isBoss && o.Done);
+
+    /// <summary>
+    /// The full run's unlocks (once: a run whose score is in has had them), then its tally.
+    /// The boss's constellation itself was completed on the way here.
+    /// </summary>
+    private void CompleteRun(GameState state)
+    {
+        var run = state.CurrentRun;
+        if (run?.m_playerState?.GetCharacter() is { } character && !run.m_submittedScore)
+            UnlockSources.CompleteFullRun(state, character);
+        if (RunEndPanel != null && run?.m_playerState != null) RunEndPanel.ShowRunEndPanel(RunEndingReason.RunCompleted);
+    }
 
     /// <summary>The completed run is over: it is dropped and the player is back at the main menu.</summary>
     public void HandleRunComplete()
@@ -146,7 +167,7 @@ public sealed class WorldSelectScreen : Component
             if (Selected.Done) return DoneKey;
             if (CanGo) return Selected.m_constellation!.m_tagline;
             if (Selected.m_isBoss) return BossUnlockCriteria;
-            return LockedKey;
+            return Selected.LockedDescription() is { Length: > 0 } sentence ? sentence : LockedKey;
         }
     }
 
@@ -162,6 +183,7 @@ public sealed class WorldSelectScreen : Component
 
     protected override void Update()
     {
+        if (RunEndPanel is { IsOpen: true }) return;
         if (RunCompletePanel)
         {
             FinishButton.Update();
