@@ -24,8 +24,9 @@ public sealed class WindowTests : IDisposable
         string before = Path.Combine(m_folder, "shots", "a.png");
         string held = Path.Combine(m_folder, "shots", "b.png");
 
+        // Named, since the very first start of a data folder shows the intro before the title.
         var run = DesktopProcess.RunWithWindow(
-            "--data-dir", m_folder, "--fixed-dt", "--frames", "40",
+            "--data-dir", m_folder, "--scene", "Title", "--fixed-dt", "--frames", "40",
             "--screenshot", $"5:{before}", "--screenshot", $"30:{held}", "--input", script);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");

@@ -26,15 +26,15 @@ public sealed class ViewRegistry
         registry.Add(SceneNames.LookBook, battle);
         registry.Add(SceneNames.Leaderboards, new LeaderboardsView());
         registry.Add(SceneNames.Starmap, new Starmap.StarmapView());
+        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
+        registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
+        registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         registry.Add(MetaScenes.GardenShed, new Meta.ShedView());
         registry.Add(MetaScenes.HallOfStars, new Meta.HallOfStarsView());
         registry.Add(MetaScenes.RandomEvent, new Meta.RandomEventView());
         registry.Add(MetaScenes.RunEnd, new Meta.RunEndView());
         registry.Add(MetaScenes.Unlocks, new Meta.UnlocksView());
         registry.Add(MetaScenes.DailyComet, new Meta.DailyCometView());
-        registry.Add(SceneNames.MainMenu, new Run.MainMenuView());
-        registry.Add(SceneNames.CharacterSelect, new Run.CharacterSelectView());
-        registry.Add(SceneNames.WorldSelect, new Run.WorldSelectView());
         return registry;
     }
 

@@ -84,9 +84,9 @@ public static class BattleScene
         context.EndTurn = scene.FindComponent<EndTurnButtonBehaviour>();
         // A battle opened on its own has no run to go back to: the title screen follows it.
         if (standAlone) hud.OnGameOverConfirmed += () => SceneManager.LoadScene(SceneNames.Title);
+        else linkage.ListenToHud(hud);
         // With no constellation around it to choose the music, a battle plays the first one's.
         if (standAlone) AudioSystem.PostEvent(MusicEvents.LanternMeadow);
-        else linkage.ListenToHud(hud);
         Log.Info($"Opening a battle on {level?.name ?? "no level"}");
     }
 

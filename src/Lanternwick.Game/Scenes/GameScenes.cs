@@ -40,13 +40,13 @@ public static class GameScenes
         SceneManager.Register(SceneNames.LookBook, LookBookScene.Build);
         SceneManager.Register(SceneNames.Leaderboards, LeaderboardsScene.Build);
         SceneManager.Register(SceneNames.Starmap, StarmapScene.Build);
+        SceneManager.Register(SceneNames.MainMenu, Menus.MainMenuScreen.Build);
+        SceneManager.Register(SceneNames.CharacterSelect, Menus.CharacterSelectScreen.Build);
+        SceneManager.Register(SceneNames.WorldSelect, Menus.WorldSelectScreen.Build);
         SceneManager.Register(SceneNames.Settings, SettingsScreen.Build);
         SceneManager.Register(SceneNames.LanguagePicker, LanguagePickerScreen.Build);
         SceneManager.Register(SceneNames.Intro, IntroScreen.Build);
         MetaScenes.RegisterAll();
-        SceneManager.Register(SceneNames.MainMenu, Run.MainMenuScreen.Build);
-        SceneManager.Register(SceneNames.CharacterSelect, Run.CharacterSelectScreen.Build);
-        SceneManager.Register(SceneNames.WorldSelect, Run.WorldSelectScreen.Build);
     }
 
     /// <summary>The scene to open at launch: the one asked for (a development shortcut) or the first.</summary>

@@ -10,6 +10,8 @@ public static class SceneNames
     public const string MainMenu = "MainMenu";
     public const string CharacterSelect = "CharacterSelect";
     public const string WorldSelect = "WorldSelect";
+
+    /// <summary>The settings screen, opened from the title; until it is registered the title's button finds no scene.</summary>
     public const string Settings = "Settings";
     public const string LanguagePicker = "LanguagePicker";
     public const string Intro = "Intro";

@@ -1,12 +1,11 @@
 using System.Numerics;
+using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
-using Lanternwick.Game.Run.Events;
-using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Scenes;
@@ -40,12 +39,6 @@ public sealed class StarmapScene : Component
 
     public ConstellationNavigation Navigation { get; private set; } = null!;
 
-    /// <summary>An event node's question, posed over the map.</summary>
-    public RandomEventPanelBehaviour EventPanel { get; private set; } = null!;
-
-    /// <summary>The run's tally when the garden wilts or the run is given up.</summary>
-    public RunCompletePanelBehaviour RunEndPanel { get; private set; } = null!;
-
     /// <summary>The run being played; the screen draws its health and stars.</summary>
     public PlayerState? Player => SessionManager.GetRunState()?.m_playerState;
 
@@ -57,8 +50,8 @@ public sealed class StarmapScene : Component
         var generator = screen.Generator = scene.CreateObject("Constellation Generator").AddComponent<ConstellationGenerator>();
         var navigation = screen.Navigation = scene.CreateObject("Navigation").AddComponent<ConstellationNavigation>();
         navigation.ScreenPositionOf = ScreenPositionOf;
-        navigation.EventPanel = screen.EventPanel = scene.CreateObject("Random Event").AddComponent<RandomEventPanelBehaviour>();
-        navigation.RunEndPanel = screen.RunEndPanel = scene.CreateObject("Run End").AddComponent<RunCompletePanelBehaviour>();
+        navigation.OpenRunEnd = Menus.RunFlow.OpenRunEnd;
+        navigation.EventPanel = scene.CreateObject("Random Event").AddComponent<Lanternwick.Game.Run.Events.RandomEventPanelBehaviour>();
         var db = context.Content;
         if (db == null)
         {
@@ -66,7 +59,6 @@ public sealed class StarmapScene : Component
             return;
         }
         db.Get<SceneSettings>(SettingsName)?.ApplyTo(generator);
-        db.Get<SceneSettings>(RunSceneNames.RunEnd)?.ApplyTo(screen.RunEndPanel);
         navigation.Resources = db.All<ResourceEnumData>().FirstOrDefault();
         var requested = ChooseConstellation(db, GameScenes.RequestedConstellation);
         if (requested != null) generator.m_constellationType = requested;

@@ -1,10 +1,7 @@
 using System.Text.RegularExpressions;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
-using Lanternwick.Game.Battle.Rewards;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Tests.Fixtures;

@@ -127,13 +127,10 @@ public sealed class BattleLinkageTests : RunSceneTest
         Assert.Equal(1, run.m_nodesVisited);
         Assert.Equal(ConstellationNavigation.GameOverKey, map.Navigation.Popup?.TitleKey);
 
-        // The wilted garden's run is tallied; confirming the tally drops it.
         map.Navigation.OnPopupButton(map.Navigation.Popup!);
-        Assert.True(map.RunEndPanel.IsOpen);
-        Assert.Equal(RunEndingReason.HealthDepleted, map.RunEndPanel.Reason);
-        FramesUntil(() => map.RunEndPanel.TallyComplete, 2000);
-        map.RunEndPanel.ConfirmationButtonPressed();
-        Assert.Null(SessionManager.GetGameState().CurrentRun);
+        Frames(1);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.HealthDepleted, MetaScenes.RequestedRunEnd);
     }
 
     [Fact]
@@ -143,14 +140,14 @@ public sealed class BattleLinkageTests : RunSceneTest
         Battle.TriggerGameOver(true);
         var hud = (SceneManager.ActiveScene!.Context as BattleContext)!.HudController!;
         FramesUntil(() => hud.ShownPanel != null, 2000);
-        int points = Battle.GetBattleScore(), turns = Battle.NumberOfTurnsTaken;
+        int points = Battle.GetBattleScore();
         var panel = hud.ShownPanel!;
         FramesUntil(() => panel.Button.Interactable, 2000);
         Tap(panel.Button.Bounds.Center);
         Frames(2);
         Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
         var run = SessionManager.GetRunState()!;
-        Assert.Equal(Lanternwick.Game.Run.Scoring.RunScoring.BattlePoints(turns, points), run.m_totalPoints);
+        Assert.Equal(points, run.m_totalPoints);
         var current = Map.Graph!.m_currentNode!;
         Assert.Same(node, current.m_nodeTypeData);
         Assert.True(current.m_completed);

@@ -142,12 +142,35 @@ public sealed class StarmapNavigationTests : RunSceneTest
         if (constellation == "tutorial")
         {
             Assert.Null(state.CurrentRun);
-            Assert.True(Lanternwick.Game.Scenes.Run.RunFlow.IsTutorialFinished(state));
+            Assert.True(Lanternwick.Game.Scenes.Menus.RunFlow.IsTutorialFinished(state));
         }
         else
         {
             Assert.Equal(new[] { constellation }, run.m_constellationsCompleted.Select(c => c.name));
             Assert.Null(run.m_currentConstellation);
         }
+    }
+
+    [Fact]
+    public void A_random_event_is_told_over_the_map_and_its_node_completes_when_the_panel_closes()
+    {
+        var map = StartRunOnMap();
+        var graph = map.Graph!;
+        var node = FirstChoosable(graph);
+        Retype(graph, node, "random_event");
+        string sheet = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "sheets", "random_events.csv"));
+        Lanternwick.Game.Run.Events.RandomEventManager.Instance.CreateConverter().ConvertAndNotify(Lanternwick.Game.Persistence.SheetLoader.ParseCSV(sheet));
+        map.Navigation.OnNodeClicked(node.m_spawnedNode!);
+        var panel = map.Navigation.EventPanel!;
+        Assert.True(panel.IsOpen);
+        Assert.Same(node, graph.m_nodeInProgress);
+        Assert.False(node.m_completed);
+
+        Tap(panel.ChoiceButtons[0].Bounds.Center);
+        FramesUntil(() => panel.CurrentStage == Lanternwick.Game.Run.Events.RandomEventPanelBehaviour.Stage.Consequence, 200);
+        Tap(panel.AcceptButton.Bounds.Center);
+        FramesUntil(() => node.m_completed, 200);
+        Assert.Same(node, graph.m_currentNode);
+        Assert.Equal(1, SessionManager.GetRunState()!.m_nodesVisited);
     }
 }

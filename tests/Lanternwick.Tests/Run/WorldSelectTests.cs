@@ -2,7 +2,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 
 namespace Lanternwick.Tests.Run;
 
@@ -22,7 +22,7 @@ public sealed class WorldSelectTests : RunSceneTest
     [InlineData(3, true)]
     public void The_boss_opens_after_three_constellations(int completed, bool open)
     {
-        var screen = OpenWorlds(new[] { "lantern_meadow", "hedgerow", "heron_pond" }.Take(completed).ToArray());
+        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
         var boss = screen.Options.Single(o => o.m_isBoss);
         Assert.Equal(open, boss.Selectable);
         screen.Select(boss);
@@ -31,15 +31,15 @@ public sealed class WorldSelectTests : RunSceneTest
     }
 
     [Fact]
-    public void The_boss_done_completes_the_run_and_its_panel_leads_back_to_the_main_menu()
+    public void The_boss_done_completes_the_run_and_its_panel_leads_to_the_run_s_tally()
     {
         var screen = OpenWorlds("lantern_meadow", "hedgerow", "heron_pond", WorldSelectScreen.BossConstellation);
         Assert.True(screen.RunCompletePanel);
         Assert.NotNull(screen.CompletedRun);
         screen.HandleRunComplete();
         Frames(1);
-        Assert.Null(SessionManager.GetGameState().CurrentRun);
-        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene!.Name);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.RunCompleted, MetaScenes.RequestedRunEnd);
     }
 
     [Fact]
@@ -97,8 +97,8 @@ public sealed class WorldSelectTests : RunSceneTest
     public void Starts_are_counted_and_only_the_first_would_open_the_intro()
     {
         Assert.Equal(SceneNames.Intro, GameStartup.CountStartAndRoute(null));
-        Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
         Assert.Equal(GameScenes.FirstScene, GameStartup.CountStartAndRoute(null));
+        Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
         SessionManager.Reset();
         Assert.Equal(3, SessionManager.GetGameState().m_timesApplicationStarted);
     }

@@ -6,33 +6,30 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
-using Lanternwick.Game.Run.Events;
-using Lanternwick.Game.Run.Scoring;
-using Lanternwick.Game.Run.Shops;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Lanternwick.Sim.Bots;
 
 namespace Lanternwick.Sim.Runs;
 
 /// <summary>
-/// Plays a whole run through the pointer alone, as a person would: the intro, the title's
-/// Start, a new run, a character, a constellation, then star after star (a hurt garden looks
-/// for healing, and a kind of star not yet seen in this run is favoured), battles played by
-/// the battle bot, the shed and the hall of stars (buying what it can afford), events
-/// answered, the run's tally confirmed, and every message and panel answered.
+/// Plays a whole run through the pointer alone, as a person would: the title's Start, a new
+/// run, a character, a constellation, then star after star (a hurt garden looks for healing),
+/// battles played by the battle bot, and every message and panel answered.
 /// </summary>
 public sealed class RunBot
 {
     private readonly PointerScript m_script = new();
     private readonly XorShift128 m_choices;
     private readonly int m_character;
+    private readonly HashSet<Type> m_kindsVisited = new();
+
+    /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
+    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
     private BattleBot? m_battleBot;
     private LevelManager? m_battle;
     private Scene? m_lastScene;
-    private readonly HashSet<Type> m_kindsVisited = new();
-    private bool m_shopDone;
 
     public RunBot(int seed, int characterIndex)
     {
@@ -50,9 +47,6 @@ public sealed class RunBot
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
-    /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
-    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
-
     public InputFrame NextInput()
     {
         var scene = SceneManager.ActiveScene;
@@ -65,7 +59,6 @@ public sealed class RunBot
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
             m_script.Idle(40);
-            m_shopDone = false;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -75,15 +68,21 @@ public sealed class RunBot
         }
         switch (scene.Name)
         {
-            case SceneNames.Intro: Tap(new Vector2(360, 640)); m_script.Idle(30); break;
             case SceneNames.Title: Tap(TitleScreen.StartButtonBounds.Center); break;
-            case RunSceneNames.GardenShed: PlanShed(context.Get<GardenShedManager>()!); break;
-            case RunSceneNames.HallOfStars: PlanHall(context.Get<AbilityUpgradePanelBehaviour>()!); break;
+            case SceneNames.Intro:
+                // The first start's intro is skipped with the back key, as a returning player would.
+                m_script.Idle(10);
+                return new InputFrame(default, false, Back: true);
             case SceneNames.MainMenu: PlanMainMenu(context.Get<MainMenuScreen>()!); break;
             case SceneNames.CharacterSelect: PlanCharacters(context.Get<CharacterSelectScreen>()!); break;
             case SceneNames.WorldSelect: PlanWorlds(context.Get<WorldSelectScreen>()!); break;
             case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
             case SceneNames.Battle: return NextBattleInput((BattleContext)context);
+            // The shops are only passed through: the bot keeps its stars.
+            case MetaScenes.GardenShed: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.GardenShedManager>()?.LeaveButton); break;
+            case MetaScenes.HallOfStars: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.AbilityUpgradePanelBehaviour>()?.LeaveButton); break;
+            case MetaScenes.RunEnd: TapIfThere(context.Get<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()?.ConfirmButton); break;
+            case MetaScenes.Unlocks: TapIfThere(context.Get<Lanternwick.Game.Run.Unlocks.UnlockedContentPanel>()?.CloseButton); break;
             default: m_script.Idle(1); break;
         }
         return m_script.Next();
@@ -106,11 +105,6 @@ public sealed class RunBot
     /// <summary>The boss once it is open, else the first constellation that may still be gone to.</summary>
     private void PlanWorlds(WorldSelectScreen screen)
     {
-        if (screen.RunEndPanel is { IsOpen: true } end)
-        {
-            PlanRunEnd(end);
-            return;
-        }
         if (screen.RunCompletePanel)
         {
             Tap(screen.FinishButton.Bounds.Center);
@@ -130,14 +124,12 @@ public sealed class RunBot
     private void PlanMap(StarmapScene map)
     {
         var navigation = map.Navigation;
-        if (map.RunEndPanel.IsOpen)
+        if (navigation.EventPanel is { IsOpen: true } events)
         {
-            PlanRunEnd(map.RunEndPanel);
-            return;
-        }
-        if (map.EventPanel.IsOpen)
-        {
-            PlanEvent(map.EventPanel);
+            var choices = events.ChoiceButtons;
+            if (events.CurrentStage == Lanternwick.Game.Run.Events.RandomEventPanelBehaviour.Stage.Choices && choices.Count > 0)
+                Tap(choices[m_choices.Range(0, choices.Count)].Bounds.Center);
+            else Tap(events.AcceptButton.Bounds.Center);
             return;
         }
         if (navigation.Popup is { } popup)
@@ -165,6 +157,7 @@ public sealed class RunBot
         var player = map.Player;
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
+        // A kind of star not yet seen in this run is favoured, so that runs pass through every kind.
         var unseen = choosable.Where(n => n.m_nodeTypeData != null && !m_kindsVisited.Contains(n.m_nodeTypeData.GetType())).ToList();
         var node = hurt && heal != null ? heal
             : unseen.Count > 0 && m_choices.Range(0, 2) == 0 ? unseen[m_choices.Range(0, unseen.Count)]
@@ -176,75 +169,6 @@ public sealed class RunBot
         }
         if (node.m_nodeTypeData != null) m_kindsVisited.Add(node.m_nodeTypeData.GetType());
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
-    }
-
-    /// <summary>The tally is watched to its end, then confirmed.</summary>
-    private void PlanRunEnd(RunCompletePanelBehaviour panel)
-    {
-        if (!panel.TallyComplete)
-        {
-            m_script.Idle(1);
-            return;
-        }
-        m_script.Idle(30);
-        Tap(panel.ConfirmButton.Bounds.Center);
-    }
-
-    /// <summary>A choice at random; the outcome is read, then accepted.</summary>
-    private void PlanEvent(RandomEventPanelBehaviour panel)
-    {
-        if (panel.CurrentStage == RandomEventPanelBehaviour.Stage.Choices && panel.ChoiceButtons.Count > 0)
-            Tap(panel.ChoiceButtons[m_choices.Range(0, panel.ChoiceButtons.Count)].Bounds.Center);
-        else if (panel.CurrentStage == RandomEventPanelBehaviour.Stage.Consequence)
-        {
-            m_script.Idle(30);
-            Tap(panel.AcceptButton.Bounds.Center);
-        }
-        else m_script.Idle(1);
-    }
-
-    /// <summary>The dearest offer in reach is bought once (a swap gives up the first power), then the shed is left.</summary>
-    private void PlanShed(GardenShedManager shed)
-    {
-        if (shed.SwapPanel.IsOpen)
-        {
-            if (shed.SwapPanel.SelectedPower == null && shed.SwapPanel.Rows.Count > 0) Tap(shed.SwapPanel.Rows[0].Toggle.Bounds.Center);
-            else Tap(SwapPowersPanel.SwapBounds.Center);
-            return;
-        }
-        var stars = shed.Player?.GetStarsCollected() ?? 0;
-        var offer = shed.Offers.Where(o => !o.Bought && o.Price <= stars).OrderByDescending(o => o.Price).FirstOrDefault();
-        if (m_shopDone || offer == null)
-        {
-            Tap(shed.LeaveButton.Bounds.Center);
-            return;
-        }
-        if (!offer.IsSelected)
-        {
-            Tap(offer.Button.Bounds.Center);
-            return;
-        }
-        m_shopDone = true;
-        Tap(shed.BuyButton.Bounds.Center);
-    }
-
-    /// <summary>One upgrade when it can be afforded, then the hall is left.</summary>
-    private void PlanHall(AbilityUpgradePanelBehaviour hall)
-    {
-        var stars = hall.Player?.GetStarsCollected() ?? 0;
-        if (m_shopDone || hall.MaxedOut || hall.Options.Count == 0)
-        {
-            Tap(hall.LeaveButton.Bounds.Center);
-            return;
-        }
-        if (hall.Selected == null)
-        {
-            Tap(hall.Options[0].Button.Bounds.Center);
-            return;
-        }
-        m_shopDone = true;
-        if (hall.CanAffordSelected) Tap(hall.ConfirmButton.Bounds.Center);
-        else Tap(hall.LeaveButton.Bounds.Center);
     }
 
     private InputFrame NextBattleInput(BattleContext context)
@@ -265,6 +189,12 @@ public sealed class RunBot
             m_battleBot = new BattleBot(new HudButtonLocator());
         }
         return m_battleBot!.NextInput(controller);
+    }
+
+    private void TapIfThere(ButtonModel? button)
+    {
+        if (button is { Interactable: true }) Tap(button.Bounds.Center);
+        else m_script.Idle(5);
     }
 
     private InputFrame Idle()

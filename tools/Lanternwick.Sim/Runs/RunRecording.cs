@@ -62,6 +62,7 @@ public static class RunRecording
             for (long frame = 1; frame <= MaxFrames; frame++)
             {
                 var input = bot.NextInput();
+                if (input.Back) script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} back"));
                 if (!started || input.ButtonDown != last.ButtonDown || input.Position != last.Position)
                 {
                     string verb = input.ButtonDown == last.ButtonDown ? "move" : input.ButtonDown ? "down" : "up";

@@ -80,12 +80,6 @@ public static class TilePainter
         return true;
     }
 
-    /// <summary>Draws a look that needs no tile of its own (a boss's, for its icon).</summary>
-    public static void DrawLook(string visual, TileCanvas canvas)
-    {
-        if (s_looks.TryGetValue(visual, out var look)) look(canvas, null!);
-    }
-
     /// <summary>Whether the key has a look of its own (anything else gets the labelled fallback).</summary>
     public static bool HasLook(string visual) => s_looks.ContainsKey(visual);
 

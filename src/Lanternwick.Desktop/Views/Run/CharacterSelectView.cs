@@ -4,7 +4,7 @@ using Lanternwick.Desktop.Views.Battle;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;

@@ -1,7 +1,7 @@
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;

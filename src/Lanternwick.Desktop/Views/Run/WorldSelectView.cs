@@ -3,7 +3,7 @@ using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views.Battle;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation;
-using Lanternwick.Game.Scenes.Run;
+using Lanternwick.Game.Scenes.Menus;
 using Raylib_cs;
 
 namespace Lanternwick.Desktop.Views.Run;
@@ -33,8 +33,7 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
             : model.BossWaiting ? UiText.Get(WorldSelectScreen.BossUnlockedAndWaiting) : "";
         RunScreenPainter.Wrapped(description, cx, box.Y + 90f, box.Width - 60f, 28f, RunScreenPainter.Body);
         ButtonPainter.Draw(model.GoButton);
-        if (model.RunEndPanel is { IsOpen: true } end) Meta.RunEndPainter.Draw(end);
-        else if (model.RunCompletePanel) DrawRunComplete(model);
+        if (model.RunCompletePanel) DrawRunComplete(model);
     }
 
     private static void DrawRunComplete(WorldSelectScreen model)

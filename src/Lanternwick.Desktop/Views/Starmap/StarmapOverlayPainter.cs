@@ -18,6 +18,11 @@ public static class StarmapOverlayPainter
         ButtonPainter.DrawQuiet(navigation.Menu.Open);
         if (navigation.InfoPanel.IsOpen) DrawInfoPanel(navigation.InfoPanel);
         if (navigation.Menu.IsOpen) DrawMenu(navigation.Menu);
+        if (navigation.EventPanel is { IsOpen: true } events)
+        {
+            RunScreenPainter.Veil(0.45f);
+            Meta.RandomEventPainter.Draw(events);
+        }
         if (navigation.Popup is { } popup) DrawPopup(popup);
     }
 

@@ -1,4 +1,3 @@
-using Lanternwick.Desktop.Views.Run;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Desktop.Views.Battle;
@@ -58,12 +57,6 @@ public sealed class StarmapView : View<StarmapScene>
         foreach (var node in graph.m_nodes)
             if (node.m_spawnedNode is { } button) DrawButton(model, button);
         if (model.Navigation != null) StarmapOverlayPainter.Draw(model.Navigation, model.Player);
-        if (model.EventPanel is { IsOpen: true } panel)
-        {
-            RunScreenPainter.Veil();
-            Meta.RandomEventPainter.Draw(panel);
-        }
-        if (model.RunEndPanel is { IsOpen: true } end) Meta.RunEndPainter.Draw(end);
     }
 
     private void DrawSky(Color tint)

@@ -12,8 +12,8 @@ public sealed partial class ConstellationNavigation
 {
     protected override void Update()
     {
-        // The run's end and an event's panel answer their own buttons; the map waits under them.
-        if (RunEndPanel is { IsOpen: true } || EventPanel is { IsOpen: true }) return;
+        // The event's panel answers its own buttons.
+        if (EventPanel is { IsOpen: true }) return;
         if (Popup is { } popup)
         {
             popup.Button.Update();
@@ -92,12 +92,13 @@ public sealed partial class ConstellationNavigation
             // The tutorial's walk is over: its run ends and the real first run is chosen.
             Log.Info("Tutorial constellation completed");
             var state = SessionManager.GetGameState();
-            Scenes.Run.RunFlow.MarkTutorialFinished(state);
+            Scenes.Menus.RunFlow.MarkTutorialFinished(state);
             state.ResetRun();
             SessionManager.SaveAndLoadScene(m_characterSelectScene);
         }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { } graph)
         {
+            // The constellation's own unlocks and the character's for it come with its completion.
             if (graph.m_constellationType != null)
                 Unlocks.UnlockSources.CompleteConstellation(SessionManager.GetGameState(), graph.m_constellationType);
             Log.Info("Constellation " + graph.m_constellationType?.name + " completed");
@@ -125,22 +126,21 @@ public sealed partial class ConstellationNavigation
         var config = state.CurrentRun?.m_currentConstellation?.m_constellationType;
         Log.Info("Run aborted");
         CloseMenu();
-        if (config is { m_isTutorial: true })
+        if (config is not { m_isTutorial: true })
         {
-            Scenes.Run.RunFlow.MarkTutorialFinished(state);
-            state.ResetRun();
-            SessionManager.SaveAndLoadScene(m_characterSelectScene);
+            EndRun(RunEndingReason.RunAborted);
             return;
         }
-        EndRun(RunEndingReason.RunAborted);
+        Scenes.Menus.RunFlow.MarkTutorialFinished(state);
+        state.ResetRun();
+        SessionManager.SaveAndLoadScene(m_characterSelectScene);
     }
 
-    /// <summary>The run is over: its tally, which drops the run once confirmed; without the panel, straight to the main menu.</summary>
     private void EndRun(RunEndingReason reason)
     {
-        if (RunEndPanel != null && SessionManager.GetRunState()?.m_playerState != null)
+        if (OpenRunEnd != null)
         {
-            RunEndPanel.ShowRunEndPanel(reason);
+            OpenRunEnd(reason);
             return;
         }
         SessionManager.GetGameState().ResetRun();

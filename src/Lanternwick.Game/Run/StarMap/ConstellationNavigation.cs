@@ -8,8 +8,6 @@ using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Common;
-using Lanternwick.Game.Run.Events;
-using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Run.StarMap;
@@ -19,7 +17,7 @@ namespace Lanternwick.Game.Run.StarMap;
 /// linked forward from where they stand, shows what a battle holds before committing, runs
 /// the node's action and, once it is over, ticks the node and moves the player onto it.
 /// </summary>
-public sealed partial class ConstellationNavigation : Component, IEventNodeNavigation
+public sealed partial class ConstellationNavigation : Component, Events.IEventNodeNavigation
 {
     public const string GameOverKey = "UI/GAME_OVER";
     public const string GameOverTextKey = "UI/GAME_OVER/TEXT";
@@ -46,15 +44,15 @@ public sealed partial class ConstellationNavigation : Component, IEventNodeNavig
     public string m_characterSelectScene = "CharacterSelect";
     public string m_worldSelectScene = "WorldSelect";
 
+    /// <summary>Opens the run's end (its tally) for the reason; none drops the run and goes to the main menu.</summary>
+    public Action<RunEndingReason>? OpenRunEnd { get; set; }
+
     public NodeInfoPanel InfoPanel { get; } = new();
 
+    /// <summary>Where a random event's story and choices are told; it completes the node when it closes.</summary>
+    public Events.RandomEventPanelBehaviour? EventPanel { get; set; }
+
     public InRunMenu Menu { get; } = new();
-
-    /// <summary>The panel an event node poses its event on; without one an event node is passed at once.</summary>
-    public RandomEventPanelBehaviour? EventPanel { get; set; }
-
-    /// <summary>The run's end over the map, when the garden wilts or the run is given up; without one the run just ends.</summary>
-    public RunCompletePanelBehaviour? RunEndPanel { get; set; }
 
     /// <summary>The message on show over the map, if any; more wait their turn.</summary>
     public StarmapPopup? Popup => m_popups.Count > 0 ? m_popups.Peek() : null;
@@ -199,21 +197,15 @@ public sealed partial class ConstellationNavigation : Component, IEventNodeNavig
         GameRandom.InitState(data?.GetRandomSeed() ?? 0);
         var response = data?.DoNodeAction(State);
         InfoPanel.HideNodeInfo();
+        // A random event is told over the map; the node completes when its panel closes.
+        if (response?.m_event is { } randomEvent && EventPanel != null)
+        {
+            EventPanel.SetupRandomEvent(randomEvent, this);
+            return;
+        }
         if (response == null)
         {
             OnNodeInProgressCompleted();
-            return;
-        }
-        if (response.m_event != null)
-        {
-            if (EventPanel == null)
-            {
-                Log.Warning("No event panel on this map; the event node is finished at once");
-                OnNodeInProgressCompleted();
-                return;
-            }
-            SessionManager.SaveGame();
-            EventPanel.SetupRandomEvent(response.m_event, this);
             return;
         }
         if (!SceneExists(response.m_sceneToOpen))

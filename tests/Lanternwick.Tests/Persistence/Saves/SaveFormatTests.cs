@@ -2,7 +2,6 @@ using System.Formats.Nrbf;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;

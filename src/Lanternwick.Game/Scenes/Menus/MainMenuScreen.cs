@@ -7,7 +7,7 @@ using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Run.Unlocks;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>
 /// The main menu: play (continue the run, else the tutorial when it is not done, else a new

@@ -5,7 +5,7 @@ using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.Unlocks;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>
 /// Character selection: one card per character, the locked ones saying what they wait for;

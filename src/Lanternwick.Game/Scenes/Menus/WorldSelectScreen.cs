@@ -4,11 +4,10 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
-using Lanternwick.Game.Run.Scoring;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Run.Unlocks;
 
-namespace Lanternwick.Game.Scenes.Run;
+namespace Lanternwick.Game.Scenes.Menus;
 
 /// <summary>One constellation the run may go to next.</summary>
 public sealed class WorldSelectOption
@@ -51,6 +50,9 @@ public sealed class WorldSelectScreen : Component
     public const string DoneKey = "UI/WORLD/DONE";
     public const string NoSelectionKey = "UI/WORLD/CHOOSE";
 
+    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
+    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
+
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
 
@@ -72,9 +74,6 @@ public sealed class WorldSelectScreen : Component
     /// <summary>The run's figures for the panel.</summary>
     public CurrentRunState? CompletedRun { get; private set; }
 
-    /// <summary>The completed run's tally, which drops the run once confirmed.</summary>
-    public RunCompletePanelBehaviour? RunEndPanel { get; private set; }
-
     public string? m_testCharacter = "gardener";
 
     public bool ShowNoSelection => Options.Any(o => !o.Done);
@@ -88,8 +87,6 @@ public sealed class WorldSelectScreen : Component
         if (db == null) return;
         var state = SessionManager.GetGameState();
         UnlockSources.GrantStartingUnlocks(state, UnlockableConfig.Current);
-        screen.RunEndPanel = scene.CreateObject("Run End").AddComponent<RunCompletePanelBehaviour>();
-        db.Get<SceneSettings>(RunSceneNames.RunEnd)?.ApplyTo(screen.RunEndPanel);
         if (state.CurrentRun?.m_playerState == null && db.Get<CharacterData>(screen.m_testCharacter ?? "") is { } tester)
         {
             Log.Info("World selection opened without a run; starting a test run as " + tester.m_characterName);
@@ -126,30 +123,19 @@ public sealed class WorldSelectScreen : Component
             RunCompletePanel = true;
             CompletedRun = state.CurrentRun;
             Log.Info("Run complete: the boss's constellation is done");
-            CompleteRun(state);
         }
     }
 
     public bool IsRunComplete() => Options.Any(o => o.m_isBoss && o.Done);
 
-    /// <summary>
-    /// The full run's unlocks (once: a run whose score is in has had them), then its tally.
-    /// The boss's constellation itself was completed on the way here.
-    /// </summary>
-    private void CompleteRun(GameState state)
-    {
-        var run = state.CurrentRun;
-        if (run?.m_playerState?.GetCharacter() is { } character && !run.m_submittedScore)
-            UnlockSources.CompleteFullRun(state, character);
-        if (RunEndPanel != null && run?.m_playerState != null) RunEndPanel.ShowRunEndPanel(RunEndingReason.RunCompleted);
-    }
-
-    /// <summary>The completed run is over: it is dropped and the player is back at the main menu.</summary>
+    /// <summary>The completed run is over: its tally follows, and then the main menu.</summary>
     public void HandleRunComplete()
     {
-        var state = SessionManager.GetGameState();
-        state.ResetRun();
-        SessionManager.SaveAndLoadScene(SceneNames.MainMenu);
+        // The full run's unlocks come once: a run whose score is in has had them.
+        var run = SessionManager.GetRunState();
+        if (run?.m_playerState?.GetCharacter() is { } character && !run.m_submittedScore)
+            UnlockSources.CompleteFullRun(SessionManager.GetGameState(), character);
+        RunFlow.OpenRunEnd(RunEndingReason.RunCompleted);
     }
 
     public void Select(WorldSelectOption option) => Selected = option;
@@ -183,7 +169,6 @@ public sealed class WorldSelectScreen : Component
 
     protected override void Update()
     {
-        if (RunEndPanel is { IsOpen: true }) return;
         if (RunCompletePanel)
         {
             FinishButton.Update();
