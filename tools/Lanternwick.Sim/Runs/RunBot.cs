@@ -6,6 +6,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Shops;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Game.Scenes.Menus;
@@ -24,6 +25,7 @@ public sealed class RunBot
     private readonly XorShift128 m_choices;
     private readonly int m_character;
     private readonly HashSet<Type> m_kindsVisited = new();
+    private bool m_shopDone;
 
     /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
     public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
@@ -59,6 +61,7 @@ public sealed class RunBot
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
             m_script.Idle(40);
+            m_shopDone = false;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -79,8 +82,8 @@ public sealed class RunBot
             case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
             case SceneNames.Battle: return NextBattleInput((BattleContext)context);
             // The shops are only passed through: the bot keeps its stars.
-            case MetaScenes.GardenShed: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.GardenShedManager>()?.LeaveButton); break;
-            case MetaScenes.HallOfStars: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.AbilityUpgradePanelBehaviour>()?.LeaveButton); break;
+            case MetaScenes.GardenShed: PlanShed(context.Get<GardenShedManager>()!); break;
+            case MetaScenes.HallOfStars: PlanHall(context.Get<AbilityUpgradePanelBehaviour>()!); break;
             case MetaScenes.RunEnd: TapIfThere(context.Get<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()?.ConfirmButton); break;
             case MetaScenes.Unlocks: TapIfThere(context.Get<Lanternwick.Game.Run.Unlocks.UnlockedContentPanel>()?.CloseButton); break;
             default: m_script.Idle(1); break;
@@ -169,6 +172,50 @@ public sealed class RunBot
         }
         if (node.m_nodeTypeData != null) m_kindsVisited.Add(node.m_nodeTypeData.GetType());
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
+    }
+
+    /// <summary>The dearest offer in reach is bought once (a swap gives up the first power), then the shed is left.</summary>
+    private void PlanShed(GardenShedManager shed)
+    {
+        if (shed.SwapPanel.IsOpen)
+        {
+            if (shed.SwapPanel.SelectedPower == null && shed.SwapPanel.Rows.Count > 0) Tap(shed.SwapPanel.Rows[0].Toggle.Bounds.Center);
+            else Tap(SwapPowersPanel.SwapBounds.Center);
+            return;
+        }
+        var stars = shed.Player?.GetStarsCollected() ?? 0;
+        var offer = shed.Offers.Where(o => !o.Bought && o.Price <= stars).OrderByDescending(o => o.Price).FirstOrDefault();
+        if (m_shopDone || offer == null)
+        {
+            Tap(shed.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (!offer.IsSelected)
+        {
+            Tap(offer.Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        Tap(shed.BuyButton.Bounds.Center);
+    }
+
+    /// <summary>One upgrade when it can be afforded, then the hall is left.</summary>
+    private void PlanHall(AbilityUpgradePanelBehaviour hall)
+    {
+        var stars = hall.Player?.GetStarsCollected() ?? 0;
+        if (m_shopDone || hall.MaxedOut || hall.Options.Count == 0)
+        {
+            Tap(hall.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (hall.Selected == null)
+        {
+            Tap(hall.Options[0].Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        if (hall.CanAffordSelected) Tap(hall.ConfirmButton.Bounds.Center);
+        else Tap(hall.LeaveButton.Bounds.Center);
     }
 
     private InputFrame NextBattleInput(BattleContext context)
