@@ -113,6 +113,29 @@ public static class Drawing
     }
 
     /// <summary>A filled triangle whatever the winding of its corners (raylib only fills one winding).</summary>
+    /// <summary>
+    /// A crescent: the lit part of a disc only, drawn in slices, so that whatever lies behind the
+    /// dark side (the sky, a glow) shows through it. The dark edge sits <paramref name="shift"/> in from the right.
+    /// </summary>
+    public static void Crescent(Vector2 center, float radius, float shift, Color color)
+    {
+        const int slices = 48;
+        Vector2 lastLeft = default, lastRight = default;
+        for (int i = 0; i <= slices; i++)
+        {
+            float y = -radius + 2f * radius * i / slices;
+            float half = MathF.Sqrt(MathF.Max(0f, radius * radius - y * y));
+            var left = center + new Vector2(MathF.Max(-half, half - shift), y);
+            var right = center + new Vector2(half, y);
+            if (i > 0)
+            {
+                Triangle(lastLeft, left, right, color);
+                Triangle(lastLeft, right, lastRight, color);
+            }
+            (lastLeft, lastRight) = (left, right);
+        }
+    }
+
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);

@@ -183,23 +183,7 @@ public sealed class IntroPainter
     private static void Moon(Vector2 centre, float radius)
     {
         DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 2.6f, Drawing.WithAlpha(s_moon, 0.18f), Drawing.WithAlpha(s_moon, 0f));
-        // The lit part of the disc only, in slices, so the sky and its glow show through the dark side.
-        float shift = radius * 0.6f;
-        const int slices = 48;
-        Vector2 lastLeft = default, lastRight = default;
-        for (int i = 0; i <= slices; i++)
-        {
-            float y = -radius + 2f * radius * i / slices;
-            float half = MathF.Sqrt(MathF.Max(0f, radius * radius - y * y));
-            var left = centre + new Vector2(MathF.Max(-half, half - shift), y);
-            var right = centre + new Vector2(half, y);
-            if (i > 0)
-            {
-                Drawing.Triangle(lastLeft, left, right, s_moon);
-                Drawing.Triangle(lastLeft, right, lastRight, s_moon);
-            }
-            (lastLeft, lastRight) = (left, right);
-        }
+        Drawing.Crescent(centre, radius, radius * 0.6f, s_moon);
     }
 
     private static void Hill(float top, Color colour)

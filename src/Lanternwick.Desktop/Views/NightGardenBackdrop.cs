@@ -144,22 +144,7 @@ public sealed class NightGardenBackdrop
     private static void DrawMoon(Vector2 center, float radius)
     {
         DrawCircleGradient((int)center.X, (int)center.Y, radius * 2.4f, Drawing.WithAlpha(s_moonLight, 0.16f), Drawing.WithAlpha(s_moonLight, 0f));
-        float shift = radius * 0.62f;
-        const int slices = 48;
-        Vector2 lastLeft = default, lastRight = default;
-        for (int i = 0; i <= slices; i++)
-        {
-            float y = -radius + 2f * radius * i / slices;
-            float half = MathF.Sqrt(MathF.Max(0f, radius * radius - y * y));
-            var left = center + new Vector2(MathF.Max(-half, half - shift), y);
-            var right = center + new Vector2(half, y);
-            if (i > 0)
-            {
-                Drawing.Triangle(lastLeft, left, right, s_moonLight);
-                Drawing.Triangle(lastLeft, right, lastRight, s_moonLight);
-            }
-            (lastLeft, lastRight) = (left, right);
-        }
+        Drawing.Crescent(center, radius, radius * 0.62f, s_moonLight);
     }
 
     private static void DrawHedge()
