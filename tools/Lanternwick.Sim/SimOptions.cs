@@ -26,6 +26,7 @@ public sealed class SimOptions
         "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +
         "  --data-dir DIR  the folder save-soak saves in\n" +
+        "  --parallel N  battles or runs played at once on N threads (balance, run; default: the cores less one)\n" +
         "  --record FILE write the bot's pointer events of the first battle won after a pests' turn as an input file for the window";
 
     public static readonly string[] Verbs = { "play", "soak", "bench", "balance", "load", "fuzz-content", "save-soak", "run", "tutorial" };
@@ -43,6 +44,9 @@ public sealed class SimOptions
     public string? Character { get; private init; }
     public string? Server { get; private init; }
     public int Players { get; private init; } = 100;
+
+    /// <summary>Threads that play at once; results are printed in seed order whatever the number.</summary>
+    public int Parallel { get; private init; } = Lanternwick.Sim.Threads.Workers.DefaultCount;
     public int Seconds { get; private init; } = 10;
     public string? DataDir { get; private init; }
     public bool CountGiven { get; private init; }
@@ -64,7 +68,7 @@ public sealed class SimOptions
         int seed = 1, count = 1;
         string? level = null, record = null, character = null, server = null, dataDir = null;
         bool countGiven = false, runMode = false, tutorial = false;
-        int players = 100, seconds = 10;
+        int players = 100, seconds = 10, parallel = Lanternwick.Sim.Threads.Workers.DefaultCount;
         for (int i = 1; i < args.Length; i++)
         {
             string option = args[i];
@@ -78,15 +82,17 @@ public sealed class SimOptions
                 tutorial = true;
                 continue;
             }
-            if (option is "--players" or "--seconds")
+            if (option is "--players" or "--seconds" or "--parallel")
             {
-                int limit = option == "--players" ? 5000 : 600;
+                int limit = option == "--players" ? 5000 : option == "--parallel" ? 256 : 600;
                 if (++i >= args.Length || !int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > limit)
                 {
                     error = option + " needs a whole number from 1 to " + limit;
                     return null;
                 }
-                if (option == "--players") players = n; else seconds = n;
+                if (option == "--players") players = n;
+                else if (option == "--parallel") parallel = n;
+                else seconds = n;
                 continue;
             }
             if (option is "--level" or "--record" or "--character" or "--server" or "--data-dir")
@@ -132,6 +138,6 @@ public sealed class SimOptions
             return null;
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, Tutorial = tutorial, RunMode = runMode };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, Tutorial = tutorial, RunMode = runMode, Parallel = parallel };
     }
 }

@@ -3,6 +3,7 @@ using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 using Lanternwick.Sim.Bots;
 using Lanternwick.Sim.Headless;
+using Lanternwick.Sim.Threads;
 
 namespace Lanternwick.Sim.Commands;
 
@@ -21,15 +22,16 @@ public static class BalanceCommand
             .Where(l => options.Level == null || l.name == options.Level)
             .OrderBy(l => l.m_levelDifficulty.m_minimumLevel).ThenBy(l => l.name).ToList();
         var characters = options.Character != null ? new[] { options.Character } : HeadlessBattle.CharacterNames().ToArray();
+        var jobs = (from level in levels from character in characters from seed in options.Seeds
+                    select (Level: level.name, Character: character, Seed: seed)).ToList();
+        var won = Workers.Map(jobs, options.Parallel, HeadlessBattle.Boot,
+            job => BattleRun.Play(job.Level, job.Character, job.Seed, false, () => new HudButtonLocator()).Won == true);
         var rates = new Dictionary<(string Level, string Character), double>();
-        foreach (var level in levels)
-            foreach (var character in characters)
-            {
-                int won = 0;
-                foreach (int seed in options.Seeds)
-                    if (BattleRun.Play(level.name, character, seed, false, () => new HudButtonLocator()).Won == true) won++;
-                rates[(level.name, character)] = won / (double)options.Count;
-            }
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            var key = (jobs[i].Level, jobs[i].Character);
+            rates[key] = rates.GetValueOrDefault(key) + (won[i] ? 1.0 / options.Count : 0);
+        }
 
         PrintTable(levels, characters, rates);
         PrintPlot(levels, characters, rates);
