@@ -63,12 +63,25 @@ public sealed class BattleBot
         }
         if (turn.IsTargetingAbility())
         {
-            var target = turn.AbilityHandler.m_cells.FirstOrDefault();
+            var handler = turn.AbilityHandler;
+            var target = PowerJudge.ChooseTarget(handler.m_cells, grid, handler.m_targetableAbilityInProcess);
             if (target != null) Tap(PlayerTurnCursorScreen(grid, target.GridPosition));
             else m_script.Idle(1);
             return;
         }
-        if (controller.GetActionCount() > 0 && MoveFinder.Best(grid) is { } move)
+        if (m_turnOfPresses != controller.NumberOfTurnsTaken)
+        {
+            m_turnOfPresses = controller.NumberOfTurnsTaken;
+            m_pressesThisTurn.Clear();
+        }
+        // A charged power that would do good goes first: what it clears changes the drops worth making.
+        int power = ChargedPower(controller, turn, worthOnly: true);
+        if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
+        {
+            PressPower(power, powerAt);
+            return;
+        }
+        if (controller.GetActionCount() > 0 && TurnPlanner.Best(controller, grid) is { } move)
         {
             var from = grid.GetFirstOccupiedMovableCellFromBottom(move.FromColumn)!.GridPosition;
             var to = grid.GetFirstEmptyCellFromTop(move.ToColumn)!.GridPosition;
@@ -87,19 +100,6 @@ public sealed class BattleBot
             Actions++;
             return;
         }
-        if (m_turnOfPresses != controller.NumberOfTurnsTaken)
-        {
-            m_turnOfPresses = controller.NumberOfTurnsTaken;
-            m_pressesThisTurn.Clear();
-        }
-        int power = ChargedPower(controller, turn);
-        if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
-        {
-            m_pressesThisTurn[power] = m_pressesThisTurn.GetValueOrDefault(power) + 1;
-            Tap(powerAt);
-            Actions++;
-            return;
-        }
         if (m_buttons.EndTurnButton() is { } endAt)
         {
             Tap(endAt);
@@ -114,13 +114,21 @@ public sealed class BattleBot
         m_script.Idle(2);
     }
 
-    private int ChargedPower(LevelManager controller, PlayerTurnState turn)
+    private void PressPower(int power, Vector2 at)
+    {
+        m_pressesThisTurn[power] = m_pressesThisTurn.GetValueOrDefault(power) + 1;
+        Tap(at);
+        Actions++;
+    }
+
+    private int ChargedPower(LevelManager controller, PlayerTurnState turn, bool worthOnly)
     {
         var powers = PlayerManager.instance?.GetActiveAbilities();
         if (powers == null) return -1;
         for (int i = 0; i < powers.Count && i < 5; i++)
             if (m_pressesThisTurn.GetValueOrDefault(i) < MaxPressesPerPowerPerTurn &&
-                PowerButtonRules.ShouldBeInteractable(powers[i], controller, turn)) return i;
+                PowerButtonRules.ShouldBeInteractable(powers[i], controller, turn) &&
+                (!worthOnly || PowerJudge.WorthUsing(powers[i], controller))) return i;
         return -1;
     }
 

@@ -1,0 +1,87 @@
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Sim.Bots;
+
+/// <summary>
+/// When a power is worth its light and where it should land, judged as a person would: a strike
+/// that would meet no pest waits until one stands in its way, healing waits for a hurt, and a chosen
+/// cell is the pest it would finish, else the one nearest the garden.
+/// </summary>
+public static class PowerJudge
+{
+    /// <summary>Whether pressing the power now would do some good.</summary>
+    public static bool WorthUsing(CharacterAbility power, LevelManager controller)
+    {
+        var grid = controller.Grid;
+        var character = grid?.GetCharacterCell();
+        if (grid == null) return false;
+        switch (power)
+        {
+            case CharacterHealWallAbility:
+                return controller.GetWallHealth() < controller.MaxWallHealth || IsHurt();
+            case CharacterHealAbility:
+                return IsHurt();
+            case CharacterAttackAbility attack when character != null:
+                var directions = attack.m_direction == Direction.MAX
+                    ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
+                    : new[] { attack.m_direction };
+                return directions.Any(d => HitsPest(grid.GetCellsInDirection(character, d, attack.m_distance)));
+            case CharacterFireProjectileAbility fire when character != null:
+                return fire.m_projectiles.Any(shot => shot != null &&
+                    HitsPest(grid.GetCellsInDirection(character, shot.m_direction, grid.GetGridSize().x + grid.GetGridSize().y)));
+            case CharacterAttackPattern pattern when character != null:
+                return HitsPest(pattern.m_targetArea.GetTargetCells(grid, character.GridPosition));
+            case CharacterAttackColumn when character != null:
+                return HitsPest(grid.GetColumn(character.GridPosition.x, true, false));
+            case CharacterAttackRow when character != null:
+                return HitsPest(grid.GetRow(character.GridPosition.y));
+            case AbilityWithDamage { } hurts when hurts.GetDamage() > 0 && power.GetCellsTargetable() is { } targets:
+                return HitsPest(targets);
+            default:
+                return true;
+        }
+    }
+
+    private static bool IsHurt()
+    {
+        var player = PlayerManager.instance;
+        return player != null && player.GetCurrentHealth() < player.GetMaximumHealth();
+    }
+
+    private static bool HitsPest(IEnumerable<Cell> cells) => cells.Any(c => c.Tile is { TileType: TileType.ENEMY });
+
+    /// <summary>The best of the cells a power offers; none when it offers none.</summary>
+    public static Cell? ChooseTarget(IReadOnlyList<Cell> cells, GridManager grid, CharacterAbility? power)
+    {
+        Cell? best = null;
+        int bestScore = int.MinValue;
+        int damage = power is AbilityWithDamage hurts ? hurts.GetDamage() : 0;
+        foreach (var cell in cells)
+        {
+            int score = Rate(cell, grid, damage);
+            if (score > bestScore)
+            {
+                best = cell;
+                bestScore = score;
+            }
+        }
+        return best;
+    }
+
+    private static int Rate(Cell cell, GridManager grid, int damage)
+    {
+        int row = cell.GridPosition.y;
+        if (cell.Tile is { TileType: TileType.ENEMY } pest)
+        {
+            // A pest finished is gone for good; the boss above the board is what ends its battles.
+            int score = 100 + 5 * row;
+            if (damage > 0 && pest.Health <= damage) score += 60;
+            if (row < 0) score += 80;
+            return score;
+        }
+        int near = grid.GetAdjacent(cell).Count(c => c.Tile is { TileType: TileType.ENEMY });
+        return 10 * near + row;
+    }
+}

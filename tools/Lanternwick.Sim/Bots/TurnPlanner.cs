@@ -1,0 +1,136 @@
+using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Game.Board;
+
+namespace Lanternwick.Sim.Bots;
+
+/// <summary>
+/// Chooses the next drop by looking ahead over the moves the turn still has: every first drop is
+/// played out on a copy of the board, the most promising ones are followed by every second drop, and
+/// the pair worth most decides the first. What a drop is worth: pests cleared (more the nearer the
+/// garden they stood), lights that feed the powers the character has, moves won back, and a board
+/// left with room in its columns, no pest at the garden's edge and the character lined up under
+/// what its strikes can reach.
+/// </summary>
+public sealed class TurnPlanner
+{
+    private const int Beam = 6;
+
+    private readonly double[] m_lightWorth = new double[4];
+    private readonly bool m_strikesUpwards;
+    private readonly int m_bossColumn = -1;
+
+    private TurnPlanner(LevelManager controller, GridManager grid)
+    {
+        var powers = PlayerManager.instance?.GetActiveAbilities() ?? new List<CharacterAbility>();
+        for (int r = 0; r < 4; r++) m_lightWorth[r] = 0.3;
+        foreach (var power in powers)
+        {
+            foreach (var cost in power.Costs)
+            {
+                int r = (int)cost.resourceType;
+                if (r is < 0 or > 3) continue;
+                bool short_ = controller.GetResourceAmount(cost.resourceType) < cost.m_amount;
+                m_lightWorth[r] += short_ ? 3 : 1;
+            }
+            m_strikesUpwards |= power switch
+            {
+                CharacterAttackAbility a => a.m_direction is Direction.UP or Direction.MAX && a.m_distance >= 3,
+                CharacterFireProjectileAbility f => f.m_projectiles.Any(p => p?.m_direction == Direction.UP),
+                CharacterAttackColumn => true,
+                _ => false,
+            };
+        }
+        var level = controller.GetLevelData();
+        if (level?.winCondition == WinCondition.COLLECT_RESOURCES)
+            foreach (var goal in level.m_resourcesToCollect)
+            {
+                int r = (int)goal.resourceType;
+                if (r is >= 0 and <= 3 && controller.GetTotalResourcesCollected(goal.resourceType) < goal.m_amount) m_lightWorth[r] += 6;
+            }
+        if (grid.GetTopCell()?.Tile is { TileType: TileType.ENEMY }) m_bossColumn = grid.GetGridSize().x / 2;
+    }
+
+    /// <summary>The drop to make now, or none when no drop is possible.</summary>
+    public static Move? Best(LevelManager controller, GridManager grid)
+    {
+        var planner = new TurnPlanner(controller, grid);
+        return planner.Choose(BoardModel.Read(grid), controller.GetActionCount());
+    }
+
+    private Move? Choose(BoardModel board, int movesLeft)
+    {
+        var firsts = new List<(Move Move, BoardModel After, double Gain, double Total, int Extra)>();
+        for (int from = 0; from < board.Width; from++)
+            for (int to = 0; to < board.Width; to++)
+            {
+                if (!board.CanDrop(from, to)) continue;
+                var after = board.Copy();
+                var outcome = after.Drop(from, to);
+                double gain = Gain(outcome);
+                firsts.Add((new Move(from, to, 0), after, gain, gain + Standing(after), outcome.ExtraMoves));
+            }
+        if (firsts.Count == 0) return null;
+        firsts.Sort((a, b) => b.Total.CompareTo(a.Total));
+
+        var best = firsts[0];
+        double bestValue = best.Total;
+        foreach (var first in firsts.Take(Beam))
+        {
+            if (movesLeft - 1 + first.Extra <= 0) continue;
+            double value = first.Total;
+            for (int from = 0; from < first.After.Width; from++)
+                for (int to = 0; to < first.After.Width; to++)
+                {
+                    if (!first.After.CanDrop(from, to)) continue;
+                    var after = first.After.Copy();
+                    var outcome = after.Drop(from, to);
+                    // The second drop is less sure (the pests' turn may come between in part), so it counts a little less.
+                    value = Math.Max(value, first.Gain + 0.9 * Gain(outcome) + Standing(after));
+                }
+            if (value > bestValue)
+            {
+                bestValue = value;
+                best = first;
+            }
+        }
+        return best.Move;
+    }
+
+    private double Gain(Outcome outcome)
+    {
+        double gain = 90 * outcome.PestsCleared + 6 * outcome.PestRowsCleared + 30 * outcome.ExtraMoves + outcome.TilesCleared;
+        for (int r = 0; r < 4; r++) gain += outcome.Gathered[r] * m_lightWorth[r];
+        return gain;
+    }
+
+    /// <summary>How well the board stands for the pests' turn and the rows it brings.</summary>
+    private double Standing(BoardModel board)
+    {
+        double value = 0;
+        int last = board.Height - 1;
+        for (int x = 0; x < board.Width; x++)
+        {
+            int room = board.Room(x);
+            if (board[x, last] is { } bottom)
+                value -= bottom.Type == TileType.ENEMY ? 14 * Math.Max(1, bottom.WallDamage) : 6;
+            if (room <= 1) value -= 4;
+            for (int y = 0; y < board.Height; y++)
+            {
+                if (board[x, y] is not { Type: TileType.ENEMY } pest || pest.Immovable) continue;
+                value -= 1.5 * y * Math.Max(1, pest.WallDamage);
+                // Two of a kind side by side wait for a third.
+                if (x + 1 < board.Width && board[x + 1, y] is { } right && ReferenceEquals(right.Kind, pest.Kind)) value += 4;
+                if (y + 1 < board.Height && board[x, y + 1] is { } below && ReferenceEquals(below.Kind, pest.Kind)) value += 4;
+            }
+        }
+        if (m_strikesUpwards && board.CharacterCell() is { } character)
+        {
+            var (cx, cy) = character;
+            if (cx == m_bossColumn) value += 30 - 2 * cy;
+            for (int y = 0; y < cy; y++)
+                if (board[cx, y] is { Type: TileType.ENEMY }) value += 6;
+        }
+        return value;
+    }
+}
