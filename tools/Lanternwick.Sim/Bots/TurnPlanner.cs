@@ -9,8 +9,8 @@ namespace Lanternwick.Sim.Bots;
 /// played out on a copy of the board, the most promising ones are followed by every second drop, and
 /// the pair worth most decides the first. What a drop is worth: pests cleared (more the nearer the
 /// garden they stood), lights that feed the powers the character has, moves won back, and a board
-/// left with room in its columns, no pest at the garden's edge and the character lined up under
-/// what its strikes can reach.
+/// left with room in its columns, no pest at the garden's edge, and the character high up when a boss
+/// waits above the board or under pests when its strikes fly upwards.
 /// </summary>
 public sealed class TurnPlanner
 {
@@ -18,7 +18,7 @@ public sealed class TurnPlanner
 
     private readonly double[] m_lightWorth = new double[4];
     private readonly bool m_strikesUpwards;
-    private readonly int m_bossColumn = -1;
+    private readonly bool m_hasBoss;
 
     private TurnPlanner(LevelManager controller, GridManager grid)
     {
@@ -48,7 +48,7 @@ public sealed class TurnPlanner
                 int r = (int)goal.resourceType;
                 if (r is >= 0 and <= 3 && controller.GetTotalResourcesCollected(goal.resourceType) < goal.m_amount) m_lightWorth[r] += 6;
             }
-        if (grid.GetTopCell()?.Tile is { TileType: TileType.ENEMY }) m_bossColumn = grid.GetGridSize().x / 2;
+        m_hasBoss = grid.GetTopCell()?.Tile is { TileType: TileType.ENEMY };
     }
 
     /// <summary>The drop to make now, or none when no drop is possible.</summary>
@@ -124,12 +124,24 @@ public sealed class TurnPlanner
                 if (y + 1 < board.Height && board[x, y + 1] is { } below && ReferenceEquals(below.Kind, pest.Kind)) value += 4;
             }
         }
-        if (m_strikesUpwards && board.CharacterCell() is { } character)
+        if (board.CharacterCell() is { } character)
         {
             var (cx, cy) = character;
-            if (cx == m_bossColumn) value += 30 - 2 * cy;
-            for (int y = 0; y < cy; y++)
-                if (board[cx, y] is { Type: TileType.ENEMY }) value += 6;
+            // The boss sits above every column: from high up more powers reach it, from the top row even a neighbour's strike.
+            if (m_hasBoss) value += 5 * (board.Height - 1 - cy) + (cy == 0 ? 15 : 0);
+            if (m_strikesUpwards)
+                for (int y = 0; y < cy; y++)
+                    if (board[cx, y] is { Type: TileType.ENEMY }) value += 6;
+            // Most strikes reach only a cell or two from the character: pests are drawn within reach,
+            // which is how the last pest of its kind, with no two others to match, is finished.
+            for (int x = 0; x < board.Width; x++)
+                for (int y = 0; y < board.Height; y++)
+                {
+                    if (board[x, y] is not { Type: TileType.ENEMY }) continue;
+                    int distance = Math.Abs(x - cx) + Math.Abs(y - cy);
+                    bool inLine = x == cx || y == cy;
+                    value += distance == 1 ? 10 : inLine && distance == 2 ? 6 : -0.5 * distance;
+                }
         }
         return value;
     }
