@@ -54,8 +54,11 @@ public sealed class WorldSelectTests : RunSceneTest
 
         var locked = screen.Options.Single(o => o.m_constellation!.name == "silver_moth");
         screen.Select(locked);
+        Assert.False(locked.Selectable);
         Assert.False(screen.CanGo);
-        Assert.Equal(WorldSelectScreen.LockedKey, screen.DescriptionKey);
+        // A locked constellation says what it waits for instead of its tagline.
+        Assert.NotEqual(locked.m_constellation!.m_tagline, screen.DescriptionKey);
+        Assert.NotEqual("", screen.DescriptionKey);
 
         var next = screen.Options.Single(o => o.m_constellation!.name == "hedgerow");
         screen.Select(next);
