@@ -169,9 +169,13 @@ public sealed class MainMenuScreen : Component
         else SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
-    /// <summary>A run that knows where it stopped (anywhere but this menu) and whose score is not yet in.</summary>
+    /// <summary>
+    /// A run that knows where it stopped (anywhere but this menu) and whose score is not yet in;
+    /// a comet's run only on its own day, or yesterday's challenge would be played as today's.
+    /// </summary>
     public static bool IsResumable(CurrentRunState run, string? activeScene) =>
-        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore;
+        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore
+        && DailyChallenge.IsResumable(run, DailyChallenge.GetDaysFromEpoch());
 
     public void ContinueRun()
     {
