@@ -125,6 +125,9 @@ public sealed class WorldSelectTests : RunSceneTest
         var open = Enumerable.Range(0, screen.Characters.Count).Where(screen.IsSelectable).Select(i => screen.Characters[i].name);
         Assert.Equal(new[] { "gardener", "moth_keeper" }, open.Order());
         Assert.Equal("", screen.LockedDescription);
+        // The back button stays above the heading on both selection screens.
+        Assert.True(screen.BackButton.Bounds.Bottom < CharacterSelectScreen.HeadingTop);
+        Assert.True(new WorldSelectScreen().BackButton.Bounds.Bottom < WorldSelectScreen.HeadingTop);
 
         int beekeeper = screen.Characters.FindIndex(c => c.name == "beekeeper");
         Tap(screen.Cards[beekeeper].Bounds.Center);

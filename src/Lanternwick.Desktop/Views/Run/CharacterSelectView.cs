@@ -20,7 +20,7 @@ public sealed class CharacterSelectView : View<CharacterSelectScreen>
     protected override void Draw(CharacterSelectScreen model)
     {
         m_backdrop.Draw();
-        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", 96f);
+        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", CharacterSelectScreen.HeadingTop);
         ButtonPainter.DrawQuiet(model.BackButton);
         for (int i = 0; i < model.Cards.Count; i++) DrawCard(model.Cards[i], model.Characters[i], i == model.Selected, model.IsSelectable(i));
         if (model.SelectedCharacter is { } character) DrawDetails(character);

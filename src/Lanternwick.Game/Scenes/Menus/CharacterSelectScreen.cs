@@ -27,7 +27,10 @@ public sealed class CharacterSelectScreen : Component
 
     public ButtonModel ChooseButton { get; } = new(new ScreenRect(210, 1080, 300, 100), "UI/CHOOSE");
 
-    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 24, 150, 64), "UI/BACK");
+    /// <summary>The heading starts below the back button, so a long translated heading never runs into it.</summary>
+    public const float HeadingTop = 100f;
+
+    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 18, 140, 62), "UI/BACK");
 
     /// <summary>The chosen character's plume rank and its panel.</summary>
     public PlumeRankDisplay? Rank { get; private set; }

@@ -62,7 +62,10 @@ public sealed class WorldSelectScreen : Component
 
     public ButtonModel GoButton { get; } = new(new ScreenRect(210, 1090, 300, 100), "UI/GO");
 
-    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 24, 150, 64), "UI/BACK");
+    /// <summary>The heading starts below the back button, so a long translated heading never runs into it.</summary>
+    public const float HeadingTop = 100f;
+
+    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 18, 140, 62), "UI/BACK");
 
     /// <summary>Shown once the boss's constellation is done: the run is complete.</summary>
     public ButtonModel FinishButton { get; } = new(new ScreenRect(210, 700, 300, 100), "UI/MAIN_MENU_BUTTON");
