@@ -52,6 +52,12 @@ public sealed class SimOptions
     public bool CountGiven { get; private init; }
     public bool RunMode { get; private init; }
 
+    /// <summary>
+    /// run: print each run's figures as one line of JSON and nothing else; how a run played in a
+    /// process of its own hands its figures back (the save folder and catalogue are the process's).
+    /// </summary>
+    public bool ResultsOnly { get; private init; }
+
     /// <summary>run --tutorial: the tutorial's run rather than regular ones.</summary>
     public bool Tutorial { get; private init; }
 
@@ -67,7 +73,7 @@ public sealed class SimOptions
 
         int seed = 1, count = 1;
         string? level = null, record = null, character = null, server = null, dataDir = null;
-        bool countGiven = false, runMode = false, tutorial = false;
+        bool countGiven = false, runMode = false, tutorial = false, resultsOnly = false;
         int players = 100, seconds = 10, parallel = Lanternwick.Sim.Threads.Workers.DefaultCount;
         for (int i = 1; i < args.Length; i++)
         {
@@ -75,6 +81,11 @@ public sealed class SimOptions
             if (option == "--runs")
             {
                 runMode = true;
+                continue;
+            }
+            if (option == "--results-only")
+            {
+                resultsOnly = true;
                 continue;
             }
             if (option == "--tutorial")
@@ -138,6 +149,6 @@ public sealed class SimOptions
             return null;
         }
         return new SimOptions { Verb = args[0], Seed = seed, Count = count, Level = level, Record = record, Character = character,
-            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, Tutorial = tutorial, RunMode = runMode, Parallel = parallel };
+            Server = server, Players = players, Seconds = seconds, DataDir = dataDir, CountGiven = countGiven, Tutorial = tutorial, RunMode = runMode, Parallel = parallel, ResultsOnly = resultsOnly };
     }
 }

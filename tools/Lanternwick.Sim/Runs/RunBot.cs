@@ -24,11 +24,18 @@ public sealed class RunBot
     private readonly PointerScript m_script = new();
     private readonly XorShift128 m_choices;
     private readonly int m_character;
-    private readonly HashSet<Type> m_kindsVisited = new();
+    private readonly HashSet<string> m_kindsVisited = new();
     private bool m_shopDone;
 
     /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
-    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
+    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.ToList();
+
+    /// <summary>
+    /// The kind of a star by its record ("Battle", "Shed", ...); the boss's battle is a kind of its own,
+    /// told by the levels its type offers, which are the boss levels alone.
+    /// </summary>
+    public static string KindOf(StarmapNodeTypeData data) =>
+        data.GetSpecificNodeType<BattleNodeType>() is { m_levelPossibilities.Length: > 0 } ? "Boss" : data.GetType().Name.Replace("NodeTypeData", "");
     private BattleBot? m_battleBot;
     private LevelManager? m_battle;
     private Scene? m_lastScene;
@@ -168,7 +175,7 @@ public sealed class RunBot
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
         // A kind of star not yet seen in this run is favoured, so that runs pass through every kind.
-        var unseen = choosable.Where(n => n.m_nodeTypeData != null && !m_kindsVisited.Contains(n.m_nodeTypeData.GetType())).ToList();
+        var unseen = choosable.Where(n => n.m_nodeTypeData != null && !m_kindsVisited.Contains(KindOf(n.m_nodeTypeData))).ToList();
         var node = hurt && heal != null ? heal
             : unseen.Count > 0 && m_choices.Range(0, 2) == 0 ? unseen[m_choices.Range(0, unseen.Count)]
             : choosable[m_choices.Range(0, choosable.Count)];
@@ -177,7 +184,7 @@ public sealed class RunBot
             bool firstStar = graph.m_currentNode == graph.StartNode;
             node = firstStar ? choosable.FirstOrDefault(n => n.m_nodeTypeData is BattleNodeTypeData) ?? node : heal ?? node;
         }
-        if (node.m_nodeTypeData != null) m_kindsVisited.Add(node.m_nodeTypeData.GetType());
+        if (node.m_nodeTypeData != null) m_kindsVisited.Add(KindOf(node.m_nodeTypeData));
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
     }
 

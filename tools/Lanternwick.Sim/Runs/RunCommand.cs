@@ -24,6 +24,7 @@ public sealed record RunResult(int Seed, string Character, IReadOnlyList<string>
     public int StarsSpent { get; init; }
     public int UnlocksGranted { get; init; }
     public IReadOnlyCollection<string> NodeKinds { get; init; } = Array.Empty<string>();
+    public string? LostOn { get; init; }
 
     /// <summary>Minutes of game time: frames at the fixed 60 a second.</summary>
     public double Minutes => Frames / 3600.0;
@@ -50,22 +51,53 @@ public static class RunCommand
         if (!HeadlessBattle.KnowsLevelAndCharacter(null, options.Character)) return 2;
         HeadlessBattle.Boot();
         int broken = 0;
-        var results = new List<RunResult>();
-        for (int i = 0; i < options.Count; i++)
+        var seeds = Enumerable.Range(0, options.Count).Select(i => options.Seed + i).ToList();
+        if (options.ResultsOnly)
         {
-            var result = Play(options.Seed + i, soak, options.Character);
-            results.Add(result);
-            Console.WriteLine($"seed {result.Seed}: {result.Outcome} as {result.Character}; constellations {string.Join(" > ", result.Constellations)}; " +
-                              $"nodes {result.Nodes} ({string.Join(", ", result.NodeKinds.Order())}); battles won {result.BattlesWon}, lost {result.BattlesLost}; " +
-                              $"health {result.HealthLeft}/{result.MaxHealth}; points {result.Points}; score {result.Score}; " +
-                              $"stars earned {result.StarsEarned}, spent {result.StarsSpent}; unlocks {result.UnlocksGranted}; " +
-                              $"{result.Minutes:F1} min of game time ({result.Frames} frames) in {result.Seconds:F1} s");
-            foreach (var violation in result.Violations.Take(10)) Console.WriteLine("  broken: " + violation);
-            if (result.Violations.Count > 0) broken++;
+            foreach (int seed in seeds)
+                Console.WriteLine(RunProcesses.ResultPrefix + System.Text.Json.JsonSerializer.Serialize(Play(seed, soak, options.Character)));
+            return 0;
         }
+        List<RunResult> results;
+        if (options.Parallel > 1 && seeds.Count > 1)
+        {
+            // Runs finish out of order; each is printed once those before it are.
+            var finished = new Dictionary<int, RunResult>();
+            int printNext = seeds[0];
+            results = RunProcesses.Play(seeds, options.Parallel, options.Character, soak, result =>
+            {
+                finished[result.Seed] = result;
+                while (finished.Remove(printNext, out var ready))
+                {
+                    Print(ready);
+                    printNext++;
+                }
+            }).ToList();
+        }
+        else
+        {
+            results = new List<RunResult>();
+            foreach (int seed in seeds)
+            {
+                var result = Play(seed, soak, options.Character);
+                Print(result);
+                results.Add(result);
+            }
+        }
+        broken = results.Count(r => r.Violations.Count > 0);
         PrintSummary(results);
         if (soak) Console.WriteLine(broken == 0 ? "run soak: no broken invariant, every save read back the same" : $"run soak: {broken} runs broke an invariant");
         return broken == 0 ? 0 : 1;
+    }
+
+    private static void Print(RunResult result)
+    {
+        Console.WriteLine($"seed {result.Seed}: {result.Outcome} as {result.Character}; constellations {string.Join(" > ", result.Constellations)}; " +
+                          $"nodes {result.Nodes} ({string.Join(", ", result.NodeKinds.Order())}); battles won {result.BattlesWon}, lost {result.BattlesLost}{(result.LostOn != null ? " (on " + result.LostOn + ")" : "")}; " +
+                          $"health {result.HealthLeft}/{result.MaxHealth}; points {result.Points}; score {result.Score}; " +
+                          $"stars earned {result.StarsEarned}, spent {result.StarsSpent}; unlocks {result.UnlocksGranted}; " +
+                          $"{result.Minutes:F1} min of game time ({result.Frames} frames) in {result.Seconds:F1} s");
+        foreach (var violation in result.Violations.Take(10)) Console.WriteLine("  broken: " + violation);
     }
 
     /// <summary>Per character and over all: the median length, how many finished, and which kinds of star were never visited.</summary>
@@ -84,7 +116,7 @@ public static class RunCommand
         Console.WriteLine(missing.Count == 0 ? $"summary: every kind of star visited ({string.Join(", ", AllNodeKinds)})" : "summary: never visited " + string.Join(", ", missing));
     }
 
-    public static readonly string[] AllNodeKinds = { "Battle", "Heal", "Star", "Shed", "RandomEvent", "HallOfStars" };
+    public static readonly string[] AllNodeKinds = { "Battle", "Heal", "Star", "Shed", "RandomEvent", "HallOfStars", "Boss" };
 
     public static RunResult Play(int seed, bool soak, string? characterName = null)
     {
@@ -118,7 +150,7 @@ public static class RunCommand
             }
             if (frames >= MaxFrames) watch.Violations.Add($"the run did not end within {MaxFrames} frames (in {SceneManager.ActiveScene?.Name})");
             foreach (var error in log.Messages(LogLevel.Error).Take(5)) watch.Violations.Add("logged error: " + error.Split('\n')[0]);
-            return watch.Result(seed, frames, clock.Elapsed.TotalSeconds) with { NodeKinds = bot.KindsVisited };
+            return watch.Result(seed, frames, clock.Elapsed.TotalSeconds) with { NodeKinds = bot.KindsVisited, LostOn = watch.LostOn };
         }
         finally
         {

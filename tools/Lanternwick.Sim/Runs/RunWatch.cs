@@ -32,13 +32,24 @@ public sealed class RunWatch
 
     public List<string> Violations { get; } = new();
 
+    /// <summary>The level of the battle the run was lost on, if one was.</summary>
+    public string? LostOn { get; private set; }
+
     public void AfterFrame()
     {
         var battle = LevelManager.instance;
         if (battle != null && battle != m_battle)
         {
             m_battle = battle;
-            battle.OnGameOver += win => { if (win) m_won++; else m_lost++; };
+            battle.OnGameOver += win =>
+            {
+                if (win) m_won++;
+                else
+                {
+                    m_lost++;
+                    LostOn = battle.GetLevelData()?.name;
+                }
+            };
         }
         var state = SessionManager.GetGameState();
         m_unlocks = Math.Max(m_unlocks, state.GetUnlockedButNotAnnounced().Count);
