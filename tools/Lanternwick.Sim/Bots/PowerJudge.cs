@@ -14,6 +14,7 @@ public static class PowerJudge
     /// <summary>Whether pressing the power now would do some good.</summary>
     public static bool WorthUsing(CharacterAbility power, LevelManager controller)
     {
+        if (StarvesAStrike(power, controller)) return false;
         var grid = controller.Grid;
         var character = grid?.GetCharacterCell();
         if (grid == null) return false;
@@ -43,6 +44,29 @@ public static class PowerJudge
                 return true;
         }
     }
+
+    /// <summary>
+    /// A power that hurts nothing, paid from the same light as one that does, waits until there is
+    /// light for both: the strike is what wins battles.
+    /// </summary>
+    private static bool StarvesAStrike(CharacterAbility power, LevelManager controller)
+    {
+        if (Damages(power)) return false;
+        var powers = PlayerManager.instance?.GetActiveAbilities();
+        if (powers == null) return false;
+        foreach (var strike in powers)
+        {
+            if (strike == power || !Damages(strike)) continue;
+            foreach (var cost in strike.Costs)
+            {
+                int own = power.Costs.Where(c => c.resourceType == cost.resourceType).Sum(c => c.m_amount);
+                if (own > 0 && controller.GetResourceAmount(cost.resourceType) - own < cost.m_amount) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Damages(CharacterAbility power) => power is AbilityWithDamage hurts && hurts.GetDamage() > 0;
 
     private static bool IsHurt()
     {
