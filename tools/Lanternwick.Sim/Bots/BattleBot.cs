@@ -33,6 +33,12 @@ public sealed class BattleBot
 
     public BattleBot(IButtonLocator buttons) => m_buttons = buttons;
 
+    /// <summary>
+    /// Frames the bot looks at the board before each drop or power, as a person does; none by
+    /// default, so that win rates are measured quickly. A run's length in game time counts them.
+    /// </summary>
+    public int ThinkFrames { get; init; }
+
     public int Actions { get; private set; }
 
     /// <summary>Whether the bot just finished a gesture (the soak checks the board between actions).</summary>
@@ -63,6 +69,7 @@ public sealed class BattleBot
         }
         if (turn.IsTargetingAbility())
         {
+            m_script.Idle(ThinkFrames / 2);
             var handler = turn.AbilityHandler;
             var target = PowerJudge.ChooseTarget(handler.m_cells, grid, handler.m_targetableAbilityInProcess);
             if (target != null) Tap(PlayerTurnCursorScreen(grid, target.GridPosition));
@@ -78,6 +85,7 @@ public sealed class BattleBot
         int power = ChargedPower(controller, turn, worthOnly: true);
         if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
         {
+            m_script.Idle(ThinkFrames);
             PressPower(power, powerAt);
             return;
         }
@@ -85,6 +93,7 @@ public sealed class BattleBot
         {
             var from = grid.GetFirstOccupiedMovableCellFromBottom(move.FromColumn)!.GridPosition;
             var to = grid.GetFirstEmptyCellFromTop(move.ToColumn)!.GridPosition;
+            m_script.Idle(ThinkFrames);
             m_script.Drag(PlayerTurnCursorScreen(grid, from), PlayerTurnCursorScreen(grid, to));
             m_script.Idle(2);
             Actions++;
@@ -94,6 +103,7 @@ public sealed class BattleBot
         {
             // Every move is spent before the turn may end: with no drop left, push by double tap.
             var at = PlayerTurnCursorScreen(grid, pushable[0].GridPosition);
+            m_script.Idle(ThinkFrames);
             m_script.Tap(at, holdFrames: 2);
             m_script.Tap(at, holdFrames: 2);
             m_script.Idle(2);

@@ -25,6 +25,7 @@ public sealed class RunBot
     private readonly XorShift128 m_choices;
     private readonly int m_character;
     private readonly HashSet<string> m_kindsVisited = new();
+    private int? m_worldChoice;
     private bool m_shopDone;
 
     /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
@@ -53,6 +54,15 @@ public sealed class RunBot
     /// </summary>
     public bool DemoPath { get; init; }
 
+    /// <summary>
+    /// A second and a half before each move in battle: the pause of a person who plays briskly, so that the
+    /// run's game time is the time a person would spend on it.
+    /// </summary>
+    public const int BattleThinkFrames = 90;
+
+    /// <summary>Two seconds to read a panel before answering it: a star's details, an event's question or outcome.</summary>
+    public const int ReadFrames = 120;
+
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
@@ -69,6 +79,7 @@ public sealed class RunBot
             while (!m_script.IsEmpty) m_script.Next();
             m_script.Idle(40);
             m_shopDone = false;
+            m_worldChoice = null;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -119,7 +130,7 @@ public sealed class RunBot
         else Tap(screen.ChooseButton.Bounds.Center);
     }
 
-    /// <summary>The boss once it is open, else the first constellation that may still be gone to.</summary>
+    /// <summary>The boss once it is open, else one of the constellations that may still be gone to.</summary>
     private void PlanWorlds(WorldSelectScreen screen)
     {
         if (screen.RunCompletePanel)
@@ -128,7 +139,8 @@ public sealed class RunBot
             return;
         }
         var open = screen.Options.Where(o => o.Selectable && !o.Done).ToList();
-        var choice = open.FirstOrDefault(o => o.m_isBoss) ?? open.FirstOrDefault();
+        // Among the others the choice is the bot's own draw, so that runs pass through every constellation open to them.
+        var choice = open.FirstOrDefault(o => o.m_isBoss) ?? (open.Count > 0 ? open[Math.Min(m_worldChoice ??= m_choices.Range(0, open.Count), open.Count - 1)] : null);
         if (choice == null)
         {
             m_script.Idle(1);
@@ -144,6 +156,7 @@ public sealed class RunBot
         if (navigation.EventPanel is { IsOpen: true } events)
         {
             var choices = events.ChoiceButtons;
+            m_script.Idle(ReadFrames);
             if (events.CurrentStage == Lanternwick.Game.Run.Events.RandomEventPanelBehaviour.Stage.Choices && choices.Count > 0)
                 Tap(choices[m_choices.Range(0, choices.Count)].Bounds.Center);
             else Tap(events.AcceptButton.Bounds.Center);
@@ -156,6 +169,8 @@ public sealed class RunBot
         }
         if (navigation.InfoPanel.IsOpen)
         {
+            // The objective, rewards and pests are read first.
+            m_script.Idle(ReadFrames);
             Tap(navigation.InfoPanel.Confirm.Bounds.Center);
             return;
         }
@@ -247,7 +262,7 @@ public sealed class RunBot
         if (m_battle != controller)
         {
             m_battle = controller;
-            m_battleBot = new BattleBot(new HudButtonLocator());
+            m_battleBot = new BattleBot(new HudButtonLocator()) { ThinkFrames = BattleThinkFrames };
         }
         return m_battleBot!.NextInput(controller);
     }

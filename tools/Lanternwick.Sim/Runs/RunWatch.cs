@@ -41,13 +41,14 @@ public sealed class RunWatch
         if (battle != null && battle != m_battle)
         {
             m_battle = battle;
+            int healthAtStart = PlayerManager.instance?.GetCurrentHealth() ?? 0;
             battle.OnGameOver += win =>
             {
                 if (win) m_won++;
                 else
                 {
                     m_lost++;
-                    LostOn = battle.GetLevelData()?.name;
+                    LostOn = $"{battle.GetLevelData()?.name} from {healthAtStart} health";
                 }
             };
         }
