@@ -23,7 +23,7 @@ public static class BattleRun
     {
         var c = battle.Controller;
         string turn = c.GetStateObject() is Lanternwick.Game.Battle.States.PlayerTurnState t
-            ? $", waiting {t.IsWaitingForSomethingToFinish()}, blocking {t.IsBlockingUIInteraction()}, targeting {t.IsTargetingAbility()}, end turn usable {Lanternwick.Game.Battle.Powers.EndTurnButtonRules.IsUsable(c)}"
+            ? $", waiting {t.IsWaitingForSomethingToFinish()} (ready {t.IsReadyForInput}, move {t.CursorHandler.IsWaitingForSomethingToFinish()}, power {t.AbilityHandler.IsWaitingForSomethingToFinish()}), blocking {t.IsBlockingUIInteraction()}, targeting {t.IsTargetingAbility()}, end turn usable {Lanternwick.Game.Battle.Powers.EndTurnButtonRules.IsUsable(c)}"
             : "";
         var grid = c.Grid!;
         var rows = new System.Text.StringBuilder();
@@ -33,11 +33,14 @@ public static class BattleRun
             for (int x = 0; x < grid.GetGridSize().x; x++)
             {
                 var tile = grid.GetCellFromGrid(new Lanternwick.Game.Board.IntVector2(x, y))!.Tile;
-                rows.Append(tile == null ? '.' : tile.m_visual.Length > 0 ? tile.m_visual[0] : '?');
+                // Pests in capitals, the character as @, lights and the rest by their look's first letter.
+                rows.Append(tile == null ? '.' : tile.TileType == Lanternwick.Game.Board.TileType.CHARACTER ? '@'
+                    : tile.m_visual.Length == 0 ? '?' : tile.TileType == Lanternwick.Game.Board.TileType.ENEMY ? char.ToUpperInvariant(tile.m_visual[0]) : tile.m_visual[0]);
             }
         }
         var best = Lanternwick.Sim.Bots.MoveFinder.Best(grid);
-        return $"state {c.GetState()}, actions {c.GetActionCount()}{turn}, best move {best}{rows}";
+        var boss = grid.GetTopCell()?.Tile;
+        return $"boss {(boss == null ? "none" : boss.m_visual + " health " + boss.Health)}, state {c.GetState()}, actions {c.GetActionCount()}{turn}, best move {best}{rows}";
     }
 
     /// <summary>

@@ -28,6 +28,12 @@ public sealed record RunResult(int Seed, string Character, IReadOnlyList<string>
 
     /// <summary>Minutes of game time: frames at the fixed 60 a second.</summary>
     public double Minutes => Frames / 3600.0;
+
+    /// <summary>The frames of the run spent in battle, the rest being the map, the shops and the menus.</summary>
+    public long BattleFrames { get; init; }
+
+    /// <summary>The turns taken in all the run's battles together.</summary>
+    public int Turns { get; init; }
 }
 
 /// <summary>
@@ -93,10 +99,10 @@ public static class RunCommand
     private static void Print(RunResult result)
     {
         Console.WriteLine($"seed {result.Seed}: {result.Outcome} as {result.Character}; constellations {string.Join(" > ", result.Constellations)}; " +
-                          $"nodes {result.Nodes} ({string.Join(", ", result.NodeKinds.Order())}); battles won {result.BattlesWon}, lost {result.BattlesLost}{(result.LostOn != null ? " (on " + result.LostOn + ")" : "")}; " +
+                          $"nodes {result.Nodes} ({string.Join(", ", result.NodeKinds.Order())}); battles won {result.BattlesWon}, lost {result.BattlesLost} in {result.Turns} turns{(result.LostOn != null ? " (on " + result.LostOn + ")" : "")}; " +
                           $"health {result.HealthLeft}/{result.MaxHealth}; points {result.Points}; score {result.Score}; " +
                           $"stars earned {result.StarsEarned}, spent {result.StarsSpent}; unlocks {result.UnlocksGranted}; " +
-                          $"{result.Minutes:F1} min of game time ({result.Frames} frames) in {result.Seconds:F1} s");
+                          $"{result.Minutes:F1} min of game time ({result.BattleFrames / 3600.0:F1} in battle; {result.Frames} frames) in {result.Seconds:F1} s");
         foreach (var violation in result.Violations.Take(10)) Console.WriteLine("  broken: " + violation);
     }
 
@@ -148,7 +154,7 @@ public static class RunCommand
                 watch.AfterFrame();
                 if (bot.RunStarted && SessionManager.GetGameState().CurrentRun == null) break;
             }
-            if (frames >= MaxFrames) watch.Violations.Add($"the run did not end within {MaxFrames} frames (in {SceneManager.ActiveScene?.Name})");
+            if (frames >= MaxFrames) watch.Violations.Add($"the run did not end within {MaxFrames} frames (in {SceneManager.ActiveScene?.Name}{(watch.BattleUnderWay is { } battle ? ": " + battle : "")})");
             foreach (var error in log.Messages(LogLevel.Error).Take(5)) watch.Violations.Add("logged error: " + error.Split('\n')[0]);
             return watch.Result(seed, frames, clock.Elapsed.TotalSeconds) with { NodeKinds = bot.KindsVisited, LostOn = watch.LostOn };
         }

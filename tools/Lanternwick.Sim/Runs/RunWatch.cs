@@ -26,17 +26,23 @@ public sealed class RunWatch
     private int m_health, m_maxHealth, m_points, m_nodes;
     private bool m_completedRun;
     private int m_saves;
+    private long m_battleFrames;
+    private int m_turns;
     private int m_starsEarned, m_starsInHand, m_score, m_unlocks;
 
     public RunWatch(bool soak) => m_soak = soak;
 
     public List<string> Violations { get; } = new();
 
+    /// <summary>The battle being played, if one is: its level and the turns taken so far.</summary>
+    public string? BattleUnderWay => m_battle is { IsBattleOver: false } battle ? $"{battle.GetLevelData()?.name}, turn {battle.NumberOfTurnsTaken}" : null;
+
     /// <summary>The level of the battle the run was lost on, if one was.</summary>
     public string? LostOn { get; private set; }
 
     public void AfterFrame()
     {
+        if (SceneManager.ActiveScene?.Name == Lanternwick.Game.Scenes.SceneNames.Battle) m_battleFrames++;
         var battle = LevelManager.instance;
         if (battle != null && battle != m_battle)
         {
@@ -44,6 +50,7 @@ public sealed class RunWatch
             int healthAtStart = PlayerManager.instance?.GetCurrentHealth() ?? 0;
             battle.OnGameOver += win =>
             {
+                m_turns += battle.NumberOfTurnsTaken;
                 if (win) m_won++;
                 else
                 {
@@ -125,5 +132,7 @@ public sealed class RunWatch
             StarsEarned = m_starsEarned,
             StarsSpent = m_starsEarned - m_starsInHand,
             UnlocksGranted = m_unlocks,
+            BattleFrames = m_battleFrames,
+            Turns = m_turns,
         };
 }
