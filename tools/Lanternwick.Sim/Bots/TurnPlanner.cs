@@ -16,6 +16,9 @@ public sealed class TurnPlanner
 {
     private const int Beam = 6;
 
+    /// <summary>Drops looked ahead in a turn: a turn has three or four moves.</summary>
+    private const int MaxDepth = 3;
+
     private readonly double[] m_lightWorth = new double[4];
     private readonly bool m_strikesUpwards;
     private readonly bool m_hasBoss;
@@ -60,34 +63,13 @@ public sealed class TurnPlanner
 
     private Move? Choose(BoardModel board, int movesLeft)
     {
-        var firsts = new List<(Move Move, BoardModel After, double Gain, double Total, int Extra)>();
-        for (int from = 0; from < board.Width; from++)
-            for (int to = 0; to < board.Width; to++)
-            {
-                if (!board.CanDrop(from, to)) continue;
-                var after = board.Copy();
-                var outcome = after.Drop(from, to);
-                double gain = Gain(outcome);
-                firsts.Add((new Move(from, to, 0), after, gain, gain + Standing(after), outcome.ExtraMoves));
-            }
+        var firsts = Drops(board);
         if (firsts.Count == 0) return null;
-        firsts.Sort((a, b) => b.Total.CompareTo(a.Total));
-
         var best = firsts[0];
-        double bestValue = best.Total;
+        double bestValue = best.Gain + Standing(best.After);
         foreach (var first in firsts.Take(Beam))
         {
-            if (movesLeft - 1 + first.Extra <= 0) continue;
-            double value = first.Total;
-            for (int from = 0; from < first.After.Width; from++)
-                for (int to = 0; to < first.After.Width; to++)
-                {
-                    if (!first.After.CanDrop(from, to)) continue;
-                    var after = first.After.Copy();
-                    var outcome = after.Drop(from, to);
-                    // The second drop is less sure (the pests' turn may come between in part), so it counts a little less.
-                    value = Math.Max(value, first.Gain + 0.9 * Gain(outcome) + Standing(after));
-                }
+            double value = first.Gain + Follow(first.After, movesLeft - 1 + first.Extra, 1);
             if (value > bestValue)
             {
                 bestValue = value;
@@ -95,6 +77,39 @@ public sealed class TurnPlanner
             }
         }
         return best.Move;
+    }
+
+    /// <summary>Every drop the board allows, played out on copies, the most promising first.</summary>
+    private List<(Move Move, BoardModel After, double Gain, int Extra)> Drops(BoardModel board)
+    {
+        var drops = new List<(Move Move, BoardModel After, double Gain, int Extra, double Total)>();
+        for (int from = 0; from < board.Width; from++)
+            for (int to = 0; to < board.Width; to++)
+            {
+                if (!board.CanDrop(from, to)) continue;
+                var after = board.Copy();
+                var outcome = after.Drop(from, to);
+                double gain = Gain(outcome);
+                drops.Add((new Move(from, to, 0), after, gain, outcome.ExtraMoves, gain + Standing(after)));
+            }
+        drops.Sort((a, b) => b.Total.CompareTo(a.Total));
+        return drops.Select(d => (d.Move, d.After, d.Gain, d.Extra)).ToList();
+    }
+
+    /// <summary>
+    /// What the board is worth with the moves the turn still has: the best of the drops that follow
+    /// (only the most promising are followed further), each later one counting a little less, since
+    /// the board the bot sees then is less sure; with no move left, how the board stands.
+    /// </summary>
+    private double Follow(BoardModel board, int movesLeft, int depth)
+    {
+        double standing = Standing(board);
+        if (movesLeft <= 0 || depth >= MaxDepth) return standing;
+        double best = standing;
+        var drops = Drops(board);
+        foreach (var next in drops.Take(depth + 1 < MaxDepth ? Beam : drops.Count))
+            best = Math.Max(best, 0.9 * next.Gain + Follow(next.After, movesLeft - 1 + next.Extra, depth + 1));
+        return best;
     }
 
     private double Gain(Outcome outcome)
