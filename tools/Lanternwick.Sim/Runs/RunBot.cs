@@ -63,6 +63,18 @@ public sealed class RunBot
     /// <summary>Two seconds to read a panel before answering it: a star's details, an event's question or outcome.</summary>
     public const int ReadFrames = 120;
 
+    /// <summary>Six seconds for an event's question with its two or three choices: read, then weighed.</summary>
+    public const int QuestionFrames = 360;
+
+    /// <summary>
+    /// Two seconds for each thing a screen offers to choose among (the stars in reach, the constellations,
+    /// the characters, a shop's offers) before the first tap on it.
+    /// </summary>
+    public const int LookFramesPerOption = 120;
+
+    // Whether the bot has looked over what the screen offers; a new screen, or new stars in reach, is looked over afresh.
+    private bool m_lookedOver;
+
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
@@ -80,6 +92,7 @@ public sealed class RunBot
             m_script.Idle(40);
             m_shopDone = false;
             m_worldChoice = null;
+            m_lookedOver = false;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -125,6 +138,7 @@ public sealed class RunBot
             m_script.Idle(1);
             return;
         }
+        if (LookOver(open.Count)) return;
         int wanted = open[m_character % open.Count];
         if (screen.Selected != wanted) Tap(screen.Cards[wanted].Bounds.Center);
         else Tap(screen.ChooseButton.Bounds.Center);
@@ -139,6 +153,7 @@ public sealed class RunBot
             return;
         }
         var open = screen.Options.Where(o => o.Selectable && !o.Done).ToList();
+        if (LookOver(open.Count)) return;
         // Among the others the choice is the bot's own draw, so that runs pass through every constellation open to them.
         var choice = open.FirstOrDefault(o => o.m_isBoss) ?? (open.Count > 0 ? open[Math.Min(m_worldChoice ??= m_choices.Range(0, open.Count), open.Count - 1)] : null);
         if (choice == null)
@@ -156,10 +171,16 @@ public sealed class RunBot
         if (navigation.EventPanel is { IsOpen: true } events)
         {
             var choices = events.ChoiceButtons;
-            m_script.Idle(ReadFrames);
             if (events.CurrentStage == Lanternwick.Game.Run.Events.RandomEventPanelBehaviour.Stage.Choices && choices.Count > 0)
+            {
+                m_script.Idle(QuestionFrames);
                 Tap(choices[m_choices.Range(0, choices.Count)].Bounds.Center);
-            else Tap(events.AcceptButton.Bounds.Center);
+            }
+            else
+            {
+                m_script.Idle(ReadFrames);
+                Tap(events.AcceptButton.Bounds.Center);
+            }
             return;
         }
         if (navigation.Popup is { } popup)
@@ -186,6 +207,9 @@ public sealed class RunBot
             m_script.Idle(1);
             return;
         }
+        if (LookOver(choosable.Count)) return;
+        // The next stars in reach are looked over afresh once this one is done.
+        m_lookedOver = false;
         var player = map.Player;
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
@@ -212,6 +236,7 @@ public sealed class RunBot
             else Tap(SwapPowersPanel.SwapBounds.Center);
             return;
         }
+        if (LookOver(shed.Offers.Count)) return;
         var stars = shed.Player?.GetStarsCollected() ?? 0;
         var offer = shed.Offers.Where(o => !o.Bought && o.Price <= stars).OrderByDescending(o => o.Price).FirstOrDefault();
         if (m_shopDone || offer == null)
@@ -231,6 +256,7 @@ public sealed class RunBot
     /// <summary>One upgrade when it can be afforded, then the hall is left.</summary>
     private void PlanHall(AbilityUpgradePanelBehaviour hall)
     {
+        if (LookOver(hall.Options.Count)) return;
         var stars = hall.Player?.GetStarsCollected() ?? 0;
         if (m_shopDone || hall.MaxedOut || hall.Options.Count == 0)
         {
@@ -255,7 +281,7 @@ public sealed class RunBot
         {
             // The panel is read before it is answered.
             if (!panel.Button.Interactable) return Idle();
-            m_script.Idle(45);
+            m_script.Idle(ReadFrames);
             Tap(panel.Button.Bounds.Center);
             return m_script.Next();
         }
@@ -265,6 +291,15 @@ public sealed class RunBot
             m_battleBot = new BattleBot(new HudButtonLocator()) { ThinkFrames = BattleThinkFrames };
         }
         return m_battleBot!.NextInput(controller);
+    }
+
+    /// <summary>The first time a screen asks for a choice, the bot spends a while on each option; true while it does.</summary>
+    private bool LookOver(int options)
+    {
+        if (m_lookedOver) return false;
+        m_lookedOver = true;
+        m_script.Idle(Math.Max(1, options) * LookFramesPerOption);
+        return true;
     }
 
     private void TapIfThere(ButtonModel? button)
