@@ -106,21 +106,41 @@ public static class RunCommand
         foreach (var violation in result.Violations.Take(10)) Console.WriteLine("  broken: " + violation);
     }
 
-    /// <summary>Per character and over all: the median length, how many finished, and which kinds of star were never visited.</summary>
+    /// <summary>
+    /// Per character (and over all, when there are several): the run lengths' median and quartiles in
+    /// game minutes, how many runs reached the boss and how many were won, the battles won; then whether
+    /// every kind of star was visited.
+    /// </summary>
     private static void PrintSummary(List<RunResult> results)
     {
         if (results.Count == 0) return;
-        foreach (var group in results.GroupBy(r => r.Character).OrderBy(g => g.Key).Append(results.GroupBy(_ => "all").Single()))
+        var groups = results.GroupBy(r => r.Character).OrderBy(g => g.Key).Select(g => (Name: g.Key, Runs: g.ToList())).ToList();
+        if (groups.Count > 1) groups.Add(("all", results));
+        foreach (var (name, runs) in groups)
         {
-            var lengths = group.Select(r => r.Minutes).Order().ToList();
-            double median = lengths.Count % 2 == 1 ? lengths[lengths.Count / 2] : (lengths[lengths.Count / 2 - 1] + lengths[lengths.Count / 2]) / 2;
-            Console.WriteLine($"summary {group.Key}: {group.Count()} runs, {group.Count(r => r.Completed)} complete, " +
-                              $"median {median:F1} min of game time, median score {group.Select(r => r.Score).Order().ElementAt(group.Count() / 2)}");
+            var lengths = runs.Select(r => r.Minutes).Order().ToList();
+            int won = runs.Sum(r => r.BattlesWon), fought = won + runs.Sum(r => r.BattlesLost);
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"summary {name}: {runs.Count} runs, median {Quantile(lengths, 0.5):F1} min of game time (quartiles {Quantile(lengths, 0.25):F1} and {Quantile(lengths, 0.75):F1}), " +
+                $"{Percent(runs.Count(r => r.NodeKinds.Contains("Boss")), runs.Count)} reached the boss, {Percent(runs.Count(r => r.Completed), runs.Count)} won the whole run, " +
+                $"{Percent(won, fought)} of {fought} battles won, median score {runs.Select(r => r.Score).Order().ElementAt(runs.Count / 2)}"));
         }
         var seen = results.SelectMany(r => r.NodeKinds).ToHashSet();
         var missing = AllNodeKinds.Where(k => !seen.Contains(k)).ToList();
         Console.WriteLine(missing.Count == 0 ? $"summary: every kind of star visited ({string.Join(", ", AllNodeKinds)})" : "summary: never visited " + string.Join(", ", missing));
     }
+
+    /// <summary>The value a fraction of the way along sorted values, between the two nearest.</summary>
+    public static double Quantile(IReadOnlyList<double> sorted, double fraction)
+    {
+        if (sorted.Count == 0) return 0;
+        double at = fraction * (sorted.Count - 1);
+        int below = (int)Math.Floor(at);
+        int above = Math.Min(below + 1, sorted.Count - 1);
+        return sorted[below] + (sorted[above] - sorted[below]) * (at - below);
+    }
+
+    private static string Percent(int part, int whole) => whole == 0 ? "0 %" : $"{100.0 * part / whole:F0} %";
 
     public static readonly string[] AllNodeKinds = { "Battle", "Heal", "Star", "Shed", "RandomEvent", "HallOfStars", "Boss" };
 
