@@ -42,8 +42,9 @@ public class TutorialStartBehaviour : Component
         if (m_tutorialButton is { ActiveSelf: true } button) button.SetActive(IsTutorialFinished());
     }
 
+    /// <summary>Whether the unlock that marks the tutorial's end is held; with none authored there is no tutorial to wait for.</summary>
     public bool IsTutorialFinished() =>
-        m_unlockToShowTutorialFinished?.Result is { } finished && SessionManager.GetGameState().IsUnlocked(finished);
+        m_unlockToShowTutorialFinished?.Result is not { } finished || SessionManager.GetGameState().IsUnlocked(finished);
 
     /// <summary>The menu's default start: the tutorial, while there is no run and it is not finished.</summary>
     public bool ShouldStartTutorialByDefault() => SessionManager.GetRunState() == null && !IsTutorialFinished();

@@ -57,7 +57,6 @@ public sealed class StarmapView : View<StarmapScene>
         foreach (var node in graph.m_nodes)
             if (node.m_spawnedNode is { } button) DrawButton(model, button);
         if (model.Navigation != null) StarmapOverlayPainter.Draw(model.Navigation, model.Player);
-        if (model.gameObject.Scene is { } scene) TutorialOverlayPainter.Draw(scene);
     }
 
     private void DrawSky(Color tint)

@@ -33,6 +33,12 @@ public sealed class DailyCometManager : Component
     [Content.Authored]
     public string m_starmapScene = RunSceneNames.Starmap;
 
+    /// <summary>Explains the wait when the comet is tapped while today's is taken; it is given the hours and minutes left.</summary>
+    [Content.Authored]
+    public Tutorial.TutorialStage? m_clickedOnAlreadyPlayedStage;
+
+    public const string WaitEvent = "DAILY_COMET_WAIT";
+
     public bool Revealed { get; private set; }
 
     public bool Available { get; private set; }
@@ -107,6 +113,8 @@ public sealed class DailyCometManager : Component
         {
             Log.Info("Tapped when disabled");
             var wait = DailyChallenge.GetTimeUntilNextDay();
+            m_clickedOnAlreadyPlayedStage?.SetDynamicRuntimeData(new object[] { (int)wait.TotalHours, wait.Minutes });
+            Tutorial.TutorialKeyedEventTrigger.TriggerTutorialEvent(WaitEvent);
             m_onClickedWhenDailyCometAlreadyPlayed?.Invoke((int)wait.TotalHours, wait.Minutes);
             return;
         }

@@ -5,6 +5,7 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Scenes.Menus;
 
@@ -57,13 +58,26 @@ public sealed class MainMenuScreen : Component
     /// <summary>What the panel says of the run it would continue.</summary>
     public CurrentRunState? ResumableRun { get; private set; }
 
+    public const string SettingsName = "MainMenu";
+
     private ContentDatabase? m_content;
+
+    /// <summary>The way into the tutorial run, and whether the tutorial has been finished.</summary>
+    public TutorialStartBehaviour? TutorialStart { get; private set; }
+
+    /// <summary>Replaying the tutorial is offered once it has been played through.</summary>
+    public bool TutorialButtonShown => TutorialStart?.m_tutorialButton is not { ActiveSelf: false };
 
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        var settings = context.Content?.Get<SceneSettings>(SettingsName);
+        TutorialSceneSetup.AddToScene(scene, settings);
         var menu = scene.CreateObject("Main Menu").AddComponent<MainMenuScreen>();
         menu.m_content = context.Content;
+        var start = new TutorialStartBehaviour { m_tutorialButton = scene.CreateObject("Tutorial Button") };
+        settings?.ApplyTo(start);
+        menu.TutorialStart = scene.CreateObject("Tutorial Start").AddComponent(start);
         context.Set(menu);
     }
 
@@ -87,6 +101,8 @@ public sealed class MainMenuScreen : Component
         var state = SessionManager.GetGameState();
         // Characters to choose from from the very first run.
         if (m_content != null) state.UnlockAll(m_content.All<CharacterData>(), false);
+        // A new player is greeted by the tutorial's first word here, before any run exists.
+        if (state.CurrentRun == null && TutorialStart?.IsTutorialFinished() == false) TutorialGate.DoTutorialConditionsCheck();
     }
 
     protected override void Update()
@@ -100,7 +116,7 @@ public sealed class MainMenuScreen : Component
         }
         PlayButton.Update();
         NewRunButton.Update();
-        TutorialButton.Update();
+        if (TutorialButtonShown) TutorialButton.Update();
         SettingsButton.Update();
         QuitButton.Update();
         if (PointerInput.BackPressed) Quit();
@@ -133,6 +149,7 @@ public sealed class MainMenuScreen : Component
         Log.Info("Starting a new run");
         var state = SessionManager.GetGameState();
         state.ResetRun();
+        TutorialStart?.UnlockTutorialTeachings();
         SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
@@ -151,8 +168,13 @@ public sealed class MainMenuScreen : Component
             SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
             return;
         }
-        if (!RunFlow.IsTutorialFinished(state)) StartTutorial();
-        else SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+        if (TutorialStart != null && !TutorialStart.IsTutorialFinished())
+        {
+            StartTutorial();
+            return;
+        }
+        TutorialStart?.UnlockTutorialTeachings();
+        SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
     /// <summary>A run that knows where it stopped (anywhere but this menu) and whose score is not yet in.</summary>
@@ -172,6 +194,13 @@ public sealed class MainMenuScreen : Component
 
     private void StartTutorial()
     {
-        if (m_content != null) RunFlow.StartTutorial(m_content);
+        if (TutorialStart == null)
+        {
+            Log.Error("The main menu has no tutorial to start; opening character selection");
+            SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+            return;
+        }
+        Log.Info("Starting the tutorial");
+        TutorialStart.StartTutorial();
     }
 }
