@@ -166,8 +166,10 @@ public static class Program
     private static string? RecordingMismatch(LaunchOptions options, InputScript? script)
     {
         if (script?.Header is not { } header) return null; // written by hand: nothing to check
-        // The simulator records battles opened on their own.
-        if (options.Scene != SceneNames.Battle) return $"it is a battle's recording; run it with --scene {SceneNames.Battle}";
+        // The simulator records battles opened on their own, and the tutorial from the main menu.
+        if (options.Scene != header.Scene)
+            return header.Scene == SceneNames.Battle ? $"it is a battle's recording; run it with --scene {SceneNames.Battle}"
+                : $"it was recorded from the scene {header.Scene}; run it with --scene {header.Scene}";
         string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
         return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }

@@ -24,6 +24,7 @@ public sealed class RunBot
     private readonly XorShift128 m_choices;
     private readonly int m_character;
     private BattleBot? m_battleBot;
+    private TutorialBot? m_tutorialBot;
     private LevelManager? m_battle;
     private Scene? m_lastScene;
 
@@ -40,6 +41,17 @@ public sealed class RunBot
     /// </summary>
     public bool DemoPath { get; init; }
 
+    /// <summary>
+    /// A new player's tutorial: Play on the main menu, and every stage answered as it asks
+    /// (after reading it for <see cref="ReadingFrames"/>) before anything else is touched.
+    /// </summary>
+    public bool Tutorial { get; init; }
+
+    public int ReadingFrames { get; init; }
+
+    /// <summary>The tutorial's battles play one press that the tutorial refuses, for a recording to show.</summary>
+    public bool ShowRefusal { get; init; }
+
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
@@ -51,6 +63,7 @@ public sealed class RunBot
         {
             m_lastScene = scene;
             m_battleBot = null;
+            m_tutorialBot = null;
             m_battle = null;
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
@@ -62,6 +75,7 @@ public sealed class RunBot
             m_script.Idle(1);
             return m_script.Next();
         }
+        if (Tutorial && scene.Name != SceneNames.Battle && PlanForStage()) return m_script.Next();
         switch (scene.Name)
         {
             case SceneNames.Intro:
@@ -87,7 +101,39 @@ public sealed class RunBot
     private void PlanMainMenu(MainMenuScreen menu)
     {
         if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
-        else Tap(menu.NewRunButton.Bounds.Center);
+        else Tap(Tutorial ? menu.PlayButton.Bounds.Center : menu.NewRunButton.Bounds.Center);
+    }
+
+    /// <summary>A stage off the board: its blocker tapped, its tagged element pressed or its dismiss button, once read.</summary>
+    private bool PlanForStage()
+    {
+        if (Lanternwick.Game.Tutorial.TutorialManager.instance?.m_currentOverlay is not Lanternwick.Game.Tutorial.TutorialOverlayBehaviour
+            { m_currentStage: { } stage } overlay) return false;
+        if (overlay.Alpha < 1f || overlay.ShownFor * 60f < ReadingFrames)
+        {
+            m_script.Idle(1);
+            return true;
+        }
+        foreach (var condition in stage.m_clearingConditions)
+        {
+            if (condition is Lanternwick.Game.Tutorial.TapOnUIElement tap &&
+                Lanternwick.Game.Tutorial.TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target)
+            {
+                Tap(target.Bounds.Center);
+                return true;
+            }
+            if (condition is Lanternwick.Game.Tutorial.TapAnywhere { m_blocksInteraction: true })
+            {
+                Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
+                return true;
+            }
+        }
+        if (overlay.DismissVisible)
+        {
+            Tap(overlay.DismissRect.Center);
+            return true;
+        }
+        return false;
     }
 
     private void PlanCharacters(CharacterSelectScreen screen)
@@ -165,6 +211,16 @@ public sealed class RunBot
     {
         var controller = context.Controller;
         if (controller == null) return Idle();
+        if (Tutorial)
+        {
+            if (m_battle != controller)
+            {
+                m_battle = controller;
+                m_tutorialBot = new TutorialBot(new HudButtonLocator()) { ReadingFrames = ReadingFrames, ShowRefusal = ShowRefusal };
+            }
+            // A stage at the battle's end (over its panel) is answered before the panel.
+            if (TutorialBot.StageWaits() || context.HudController?.ShownPanel == null) return m_tutorialBot!.NextInput(controller);
+        }
         if (context.HudController?.ShownPanel is { } panel)
         {
             // The panel is read before it is answered.
