@@ -22,7 +22,7 @@ public sealed class SimOptions
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
-        "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
+        "  --character NAME  play as this character (play: the battle's own; soak: every character; run: every run)\n" +
         "  --server URL  the games service to load (load)\n" +
         "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +

@@ -77,11 +77,15 @@ public class TutorialStartBehaviour : Component
                     history.Remove(stage);
     }
 
-    /// <summary>Gives back, unannounced, what the tutorial kept locked and what finishing it unlocks.</summary>
+    /// <summary>
+    /// Gives back, unannounced, what the tutorial kept locked and what completing its constellation
+    /// unlocks, so that a regular run never lacks what the tutorial teaches. The tutorial itself is
+    /// not marked finished by it: a new player who skips to a run is still offered it from Play.
+    /// </summary>
     public void UnlockTutorialTeachings()
     {
         var state = SessionManager.GetGameState();
         state.UnlockAll(m_tutorialStartingLocks, false);
-        state.Unlock(m_unlockToShowTutorialFinished?.Result, false);
+        if (m_tutorialConstellation != null) state.UnlockAll(m_tutorialConstellation.m_unlockedOnCompletion, false);
     }
 }

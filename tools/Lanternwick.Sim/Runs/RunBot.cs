@@ -6,6 +6,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Shops;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Game.Scenes.Menus;
@@ -23,6 +24,11 @@ public sealed class RunBot
     private readonly PointerScript m_script = new();
     private readonly XorShift128 m_choices;
     private readonly int m_character;
+    private readonly HashSet<Type> m_kindsVisited = new();
+    private bool m_shopDone;
+
+    /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
+    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
     private BattleBot? m_battleBot;
     private TutorialBot? m_tutorialBot;
     private LevelManager? m_battle;
@@ -68,6 +74,7 @@ public sealed class RunBot
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
             m_script.Idle(40);
+            m_shopDone = false;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -89,8 +96,8 @@ public sealed class RunBot
             case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
             case SceneNames.Battle: return NextBattleInput((BattleContext)context);
             // The shops are only passed through: the bot keeps its stars.
-            case MetaScenes.GardenShed: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.GardenShedManager>()?.LeaveButton); break;
-            case MetaScenes.HallOfStars: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.AbilityUpgradePanelBehaviour>()?.LeaveButton); break;
+            case MetaScenes.GardenShed: PlanShed(context.Get<GardenShedManager>()!); break;
+            case MetaScenes.HallOfStars: PlanHall(context.Get<AbilityUpgradePanelBehaviour>()!); break;
             case MetaScenes.RunEnd: TapIfThere(context.Get<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()?.ConfirmButton); break;
             case MetaScenes.Unlocks: TapIfThere(context.Get<Lanternwick.Game.Run.Unlocks.UnlockedContentPanel>()?.CloseButton); break;
             default: m_script.Idle(1); break;
@@ -100,7 +107,8 @@ public sealed class RunBot
 
     private void PlanMainMenu(MainMenuScreen menu)
     {
-        if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
+        if (menu.Unlocks is { IsOpen: true } unlocks) Tap(unlocks.CloseButton.Bounds.Center);
+        else if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
         else Tap(Tutorial ? menu.PlayButton.Bounds.Center : menu.NewRunButton.Bounds.Center);
     }
 
@@ -136,9 +144,16 @@ public sealed class RunBot
         return false;
     }
 
+    /// <summary>The bot's character among those the player may choose; a locked card would leave it tapping a dead button.</summary>
     private void PlanCharacters(CharacterSelectScreen screen)
     {
-        int wanted = m_character % Math.Max(1, screen.Cards.Count);
+        var open = Enumerable.Range(0, screen.Cards.Count).Where(screen.IsSelectable).ToList();
+        if (open.Count == 0)
+        {
+            m_script.Idle(1);
+            return;
+        }
+        int wanted = open[m_character % open.Count];
         if (screen.Selected != wanted) Tap(screen.Cards[wanted].Bounds.Center);
         else Tap(screen.ChooseButton.Bounds.Center);
     }
@@ -198,13 +213,62 @@ public sealed class RunBot
         var player = map.Player;
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
-        var node = hurt && heal != null ? heal : choosable[m_choices.Range(0, choosable.Count)];
+        // A kind of star not yet seen in this run is favoured, so that runs pass through every kind.
+        var unseen = choosable.Where(n => n.m_nodeTypeData != null && !m_kindsVisited.Contains(n.m_nodeTypeData.GetType())).ToList();
+        var node = hurt && heal != null ? heal
+            : unseen.Count > 0 && m_choices.Range(0, 2) == 0 ? unseen[m_choices.Range(0, unseen.Count)]
+            : choosable[m_choices.Range(0, choosable.Count)];
         if (DemoPath)
         {
             bool firstStar = graph.m_currentNode == graph.StartNode;
             node = firstStar ? choosable.FirstOrDefault(n => n.m_nodeTypeData is BattleNodeTypeData) ?? node : heal ?? node;
         }
+        if (node.m_nodeTypeData != null) m_kindsVisited.Add(node.m_nodeTypeData.GetType());
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
+    }
+
+    /// <summary>The dearest offer in reach is bought once (a swap gives up the first power), then the shed is left.</summary>
+    private void PlanShed(GardenShedManager shed)
+    {
+        if (shed.SwapPanel.IsOpen)
+        {
+            if (shed.SwapPanel.SelectedPower == null && shed.SwapPanel.Rows.Count > 0) Tap(shed.SwapPanel.Rows[0].Toggle.Bounds.Center);
+            else Tap(SwapPowersPanel.SwapBounds.Center);
+            return;
+        }
+        var stars = shed.Player?.GetStarsCollected() ?? 0;
+        var offer = shed.Offers.Where(o => !o.Bought && o.Price <= stars).OrderByDescending(o => o.Price).FirstOrDefault();
+        if (m_shopDone || offer == null)
+        {
+            Tap(shed.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (!offer.IsSelected)
+        {
+            Tap(offer.Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        Tap(shed.BuyButton.Bounds.Center);
+    }
+
+    /// <summary>One upgrade when it can be afforded, then the hall is left.</summary>
+    private void PlanHall(AbilityUpgradePanelBehaviour hall)
+    {
+        var stars = hall.Player?.GetStarsCollected() ?? 0;
+        if (m_shopDone || hall.MaxedOut || hall.Options.Count == 0)
+        {
+            Tap(hall.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (hall.Selected == null)
+        {
+            Tap(hall.Options[0].Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        if (hall.CanAffordSelected) Tap(hall.ConfirmButton.Bounds.Center);
+        else Tap(hall.LeaveButton.Bounds.Center);
     }
 
     private InputFrame NextBattleInput(BattleContext context)

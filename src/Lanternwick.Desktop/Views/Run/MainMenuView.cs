@@ -19,6 +19,8 @@ public sealed class MainMenuView : View<MainMenuScreen>
         if (model.TutorialButtonShown) ButtonPainter.DrawQuiet(model.TutorialButton);
         ButtonPainter.DrawQuiet(model.SettingsButton);
         ButtonPainter.DrawQuiet(model.QuitButton);
+        if (model.Comet != null) Meta.UnlockPainter.Draw(model.Comet);
+        if (model.Unlocks is { IsOpen: true } unlocks) Meta.UnlockPainter.Draw(unlocks);
         if (!model.IsPanelOpen) return;
 
         RunScreenPainter.Veil();

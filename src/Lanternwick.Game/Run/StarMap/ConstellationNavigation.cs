@@ -200,7 +200,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         InfoPanel.HideNodeInfo();
         if (TutorialEventOf(data) is { } key) TutorialKeyedEventTrigger.TriggerTutorialEvent(key);
         // A random event is told over the map; the node completes when its panel closes.
-        if (data is RandomEventNodeTypeData && EventPanel != null && Events.RandomEventManager.Instance.DrawEvent() is { } randomEvent)
+        if (response?.m_event is { } randomEvent && EventPanel != null)
         {
             EventPanel.SetupRandomEvent(randomEvent, this);
             return;

@@ -5,6 +5,8 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Scoring;
+using Lanternwick.Game.Run.Unlocks;
 using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Scenes.Menus;
@@ -68,6 +70,12 @@ public sealed class MainMenuScreen : Component
     /// <summary>Replaying the tutorial is offered once it has been played through.</summary>
     public bool TutorialButtonShown => TutorialStart?.m_tutorialButton is not { ActiveSelf: false };
 
+    /// <summary>New unlocks, announced one at a time as the menu opens.</summary>
+    public UnlockedContentPanel? Unlocks { get; private set; }
+
+    /// <summary>Today's comet: its button, and its panel once pressed.</summary>
+    public DailyCometManager? Comet { get; private set; }
+
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
@@ -79,6 +87,9 @@ public sealed class MainMenuScreen : Component
         settings?.ApplyTo(start);
         menu.TutorialStart = scene.CreateObject("Tutorial Start").AddComponent(start);
         context.Set(menu);
+        menu.Unlocks = scene.CreateObject("Unlocked Content").AddComponent<UnlockedContentPanel>();
+        menu.Comet = scene.CreateObject("Daily Comet").AddComponent<DailyCometManager>();
+        context.Content?.Get<SceneSettings>(MetaScenes.DailyComet)?.ApplyTo(menu.Comet);
     }
 
     protected override void Awake()
@@ -99,14 +110,17 @@ public sealed class MainMenuScreen : Component
     protected override void Start()
     {
         var state = SessionManager.GetGameState();
-        // Characters to choose from from the very first run.
-        if (m_content != null) state.UnlockAll(m_content.All<CharacterData>(), false);
+        UnlockSources.GrantStartingUnlocks(state, UnlockableConfig.Current);
+        Unlocks?.PresentUnannounced(state);
+        Comet?.Refresh(state);
         // A new player is greeted by the tutorial's first word here, before any run exists.
         if (state.CurrentRun == null && TutorialStart?.IsTutorialFinished() == false) TutorialGate.DoTutorialConditionsCheck();
     }
 
     protected override void Update()
     {
+        // The unlock announcements and the comet's panel answer their own buttons while they are open.
+        if (Unlocks is { IsOpen: true } || Comet is { PanelOpen: true }) return;
         if (IsPanelOpen)
         {
             ContinueButton.Update();
@@ -177,9 +191,13 @@ public sealed class MainMenuScreen : Component
         SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
-    /// <summary>A run that knows where it stopped (anywhere but this menu) and whose score is not yet in.</summary>
+    /// <summary>
+    /// A run that knows where it stopped (anywhere but this menu) and whose score is not yet in;
+    /// a comet's run only on its own day, or yesterday's challenge would be played as today's.
+    /// </summary>
     public static bool IsResumable(CurrentRunState run, string? activeScene) =>
-        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore;
+        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore
+        && DailyChallenge.IsResumable(run, DailyChallenge.GetDaysFromEpoch());
 
     public void ContinueRun()
     {
