@@ -39,6 +39,9 @@ public sealed class TutorialAcrossScreensTests : RunSceneTest
         Open(SceneNames.MainMenu);
         menu = Model<MainMenuScreen>();
         Assert.True(menu.TutorialButtonShown);
+        Frames(1);
+        // The replay button takes its place in the column; nothing lies under it.
+        Assert.True(menu.SettingsButton.Bounds.Y >= menu.TutorialButton.Bounds.Bottom, menu.SettingsButton.Bounds.ToString());
         menu.Go(MainMenuScreen.RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun);
         Frames(1);
         Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveScene!.Name);

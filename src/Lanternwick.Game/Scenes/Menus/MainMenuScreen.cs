@@ -40,11 +40,15 @@ public sealed class MainMenuScreen : Component
 
     public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 860, 300, 84), "UI/TUTORIAL");
 
-    public static readonly ScreenRect SettingsButtonBounds = new(210, 960, 300, 84);
+    /// <summary>Where Settings sits for a player who has not finished the tutorial (its replay button not yet there).</summary>
+    public static readonly ScreenRect SettingsButtonBounds = new(210, 860, 300, 84);
+
+    /// <summary>Below the replay button the column steps down by this much once that button is offered.</summary>
+    private const float RowStep = 100f;
 
     public ButtonModel SettingsButton { get; } = new(SettingsButtonBounds, "UI/SETTINGS");
 
-    public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 1060, 300, 84), "UI/QUIT");
+    public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 960, 300, 84), "UI/QUIT");
 
     public string Title => GameName;
 
@@ -119,6 +123,7 @@ public sealed class MainMenuScreen : Component
 
     protected override void Update()
     {
+        LayOutColumn();
         // The unlock announcements and the comet's panel answer their own buttons while they are open.
         if (Unlocks is { IsOpen: true } || Comet is { PanelOpen: true }) return;
         if (IsPanelOpen)
@@ -134,6 +139,14 @@ public sealed class MainMenuScreen : Component
         SettingsButton.Update();
         QuitButton.Update();
         if (PointerInput.BackPressed) Quit();
+    }
+
+    /// <summary>The column closes up where the replay button is not offered, rather than leaving a hole.</summary>
+    private void LayOutColumn()
+    {
+        float shift = TutorialButtonShown ? RowStep : 0f;
+        SettingsButton.Bounds = SettingsButtonBounds with { Y = SettingsButtonBounds.Y + shift };
+        QuitButton.Bounds = QuitButton.Bounds with { Y = SettingsButtonBounds.Y + RowStep + shift };
     }
 
     private static void OpenSettings()
