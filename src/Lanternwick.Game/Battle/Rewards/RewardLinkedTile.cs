@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Rewards;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
@@ -11,7 +12,7 @@ namespace Lanternwick.Game.Battle.Rewards;
 /// The reward flower's companion: it carries the flower reward the tile stands for, shows that
 /// reward's stat as a flower, and mourns the flower when the board destroys it.
 /// </summary>
-public class RewardLinkedTile : Component, ITileExplodeListener
+public class RewardLinkedTile : Component, ITileExplodeListener, IRewardCarrier
 {
     public const string FlowerDestroyedKey = "BATTLE/RISING_TEXT/FLOWER_DESTROYED";
 
@@ -33,6 +34,14 @@ public class RewardLinkedTile : Component, ITileExplodeListener
     {
         m_protectReward = reward;
         ShownIcon = reward?.GetTargetIconSprite(m_statTypeEnumData);
+    }
+
+    public object? CarriedReward => m_protectReward;
+
+    /// <summary>A saved tile gives its reward back; a record of another kind is not this flower's.</summary>
+    public void RestoreCarriedReward(object reward)
+    {
+        if (reward is ProtectAFlowerReward flower) SetProtectReward(flower);
     }
 
     public void OnTileExplode()

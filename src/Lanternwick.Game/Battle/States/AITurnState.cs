@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Content;
 using System.Collections;
 using Lanternwick.Engine.Sequences;

@@ -6,6 +6,7 @@ using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Pests;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
