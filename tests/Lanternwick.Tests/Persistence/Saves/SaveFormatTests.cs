@@ -77,6 +77,18 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void A_tile_carrying_anything_but_a_flower_reward_writes_nothing()
+    {
+        // The field is saved as the flower reward's class; another record there would make a file no reader fills.
+        using var log = new CaptureLogSink();
+        Assert.Null(SaveGameSystem.SerializeToBytes(new TileState { m_flowerReward = new TurnLimitedReward() }));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("m_flowerReward") && m.Contains(nameof(ProtectAFlowerReward)));
+        var kept = new ProtectAFlowerReward { m_reward = StatType.Health };
+        var loaded = SaveGameSystem.LoadFromBytes<TileState>(SaveGameSystem.SerializeToBytes(new TileState { m_flowerReward = kept }));
+        Assert.Equal(StatType.Health, Assert.IsType<ProtectAFlowerReward>(loaded!.m_flowerReward).m_reward);
+    }
+
+    [Fact]
     public void A_missing_guid_is_logged_and_read_as_empty_while_the_rest_loads()
     {
         var state = SaveFixtures.FullGameState();
