@@ -5,6 +5,7 @@ using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Battle.Rewards;
 
@@ -46,7 +47,7 @@ public class RewardLinkedTile : Component, ITileExplodeListener, IRewardCarrier
 
     public void OnTileExplode()
     {
-        RisingTextManager.instance?.SpawnText(gameObject.Position, Texts.Translate(FlowerDestroyedKey), RisingTextManager.Red);
+        SceneContext.For(gameObject).BoardRisingTexts?.SpawnText(gameObject.Position, Texts.Translate(FlowerDestroyedKey), RisingTextManager.Red);
         Sounds.Post(m_mulchSound);
     }
 

@@ -42,7 +42,7 @@ public class AITurnState : AState
 
     public IEnumerator _AITurn()
     {
-        var banner = TextBannerBehaviour.instance;
+        var banner = m_controller.Banner;
         if (banner != null) yield return banner._ShowBanner(Translate(m_enemyTurnIncoming), true, m_turnBannerTime);
 
         var grid = m_controller.Grid;
