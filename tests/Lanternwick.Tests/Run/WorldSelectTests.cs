@@ -142,6 +142,19 @@ public sealed class WorldSelectTests : RunSceneTest
     }
 
     [Fact]
+    public void The_main_menu_s_buttons_and_the_comet_s_lie_apart()
+    {
+        Open(SceneNames.MainMenu);
+        var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+        var boxes = new[] { menu.PlayButton, menu.NewRunButton, menu.TutorialButton, menu.SettingsButton, menu.QuitButton }.Select(b => b.Bounds)
+            .Append(Lanternwick.Game.Run.Scoring.DailyCometManager.ButtonBounds).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
+                    $"{boxes[i]} overlaps {boxes[j]}");
+    }
+
+    [Fact]
     public void A_scene_opened_directly_still_counts_the_launch()
     {
         Assert.Equal(SceneNames.Startup, GameStartup.CountStartAndRoute(null));
