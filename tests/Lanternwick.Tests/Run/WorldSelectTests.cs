@@ -22,7 +22,7 @@ public sealed class WorldSelectTests : RunSceneTest
     [InlineData(3, true)]
     public void The_boss_opens_after_three_constellations(int completed, bool open)
     {
-        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
+        var screen = OpenWorlds(WorldSelectScreen.OptionOrder.Take(completed).ToArray());
         var boss = screen.Options.Single(o => o.m_isBoss);
         Assert.Equal(open, boss.Selectable);
         screen.Select(boss);

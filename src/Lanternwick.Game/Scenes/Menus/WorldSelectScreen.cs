@@ -50,9 +50,6 @@ public sealed class WorldSelectScreen : Component
     public const string DoneKey = "UI/WORLD/DONE";
     public const string NoSelectionKey = "UI/WORLD/CHOOSE";
 
-    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
-    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
-
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
 
