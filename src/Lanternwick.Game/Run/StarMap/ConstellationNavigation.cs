@@ -198,7 +198,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         GameRandom.InitState(data?.GetRandomSeed() ?? 0);
         var response = data?.DoNodeAction(State);
         InfoPanel.HideNodeInfo();
-        // A random event is told over the map; the node completes when its panel closes.
+        // A random event is told over the map; the node completes as its outcome is shown.
         if (response?.m_event is { } randomEvent && EventPanel != null)
         {
             EventPanel.SetupRandomEvent(randomEvent, this);
