@@ -17,7 +17,8 @@ namespace Lanternwick.Game.Run.Scoring;
 /// </summary>
 public sealed class DailyCometManager : Component
 {
-    public static readonly ScreenRect ButtonBounds = new(470, 1140, 220, 100);
+    /// <summary>In the sky above the game's name, clear of the menu's column and its countdown with it.</summary>
+    public static readonly ScreenRect ButtonBounds = new(30, 40, 220, 100);
     public static readonly ScreenRect PanelBounds = new(60, 240, 600, 820);
     public static readonly ScreenRect StartBounds = new(380, 920, 240, 100);
     public static readonly ScreenRect CloseBounds = new(100, 920, 240, 100);

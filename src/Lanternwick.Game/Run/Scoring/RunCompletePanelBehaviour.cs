@@ -160,7 +160,9 @@ public sealed class RunCompletePanelBehaviour : Component
         }
         else
         {
-            state.AddScoreEntry(new ScoreEntry(run, score));
+            var entry = new ScoreEntry(run, score);
+            state.AddScoreEntry(entry);
+            Log.Info($"Score {score} is number {state.GetLocalScoreEntries().IndexOf(entry) + 1} of the local high scores");
             if (AllowLeaderboardSubmissions()) PlatformLoginManager.AddScoreToLeaderboard(score, LeaderboardType.AllTime);
             if (score >= m_scoreSettings.m_highscoreAchievementThreshold &&
                 run.m_playerState?.GetCharacter()?.m_achievementForHighscore is { } achievement)

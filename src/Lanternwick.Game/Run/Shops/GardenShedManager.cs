@@ -195,6 +195,7 @@ public sealed class GardenShedManager : Component
 
     public void SwapOutAndBuy(CharacterAbility toSwapOut)
     {
+        Log.Info("Swapping out " + toSwapOut.name);
         Player?.GetAbilities().Remove(toSwapOut);
         PerformActualPurchase();
         MessageKey = m_swapSuccessString;
@@ -206,6 +207,7 @@ public sealed class GardenShedManager : Component
         var player = Player;
         if (offer == null || player == null) return;
         player.AddStarsCollected(-offer.Price);
+        Log.Info("Bought " + (offer.Power?.name ?? offer.Name) + " for " + offer.Price + " stars");
         if (offer.Power != null)
         {
             player.GetAbilities().Add(offer.Power);

@@ -199,7 +199,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         var response = data?.DoNodeAction(State);
         InfoPanel.HideNodeInfo();
         if (TutorialEventOf(data) is { } key) TutorialKeyedEventTrigger.TriggerTutorialEvent(key);
-        // A random event is told over the map; the node completes when its panel closes.
+        // A random event is told over the map; the node completes as its outcome is shown.
         if (response?.m_event is { } randomEvent && EventPanel != null)
         {
             EventPanel.SetupRandomEvent(randomEvent, this);

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 
@@ -61,6 +62,7 @@ public sealed class UnlockedContentPanel : Component
         if (m_pending.Count > 0)
         {
             Showing = m_pending.Dequeue();
+            Log.Info("Announcing the unlock of " + Showing.GetPrettyName());
             Engine.Audio.AudioSystem.PostEvent(Showing is UnlockGroup { m_unlockType: "UI/RANK" } ? "rank_up" : "unlock");
             return;
         }

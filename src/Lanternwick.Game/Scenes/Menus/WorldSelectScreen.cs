@@ -54,9 +54,6 @@ public sealed class WorldSelectScreen : Component
     /// <summary>The key a first choice of a constellation still locked tells the tutorial.</summary>
     public const string LockedChosenEvent = "FIRST_LOCKED_CONSTELLATION";
 
-    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
-    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
-
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
 
