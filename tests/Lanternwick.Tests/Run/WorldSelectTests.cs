@@ -144,14 +144,22 @@ public sealed class WorldSelectTests : RunSceneTest
     [Fact]
     public void The_main_menu_s_buttons_and_the_comet_s_lie_apart()
     {
-        Open(SceneNames.MainMenu);
-        var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
-        var boxes = new[] { menu.PlayButton, menu.NewRunButton, menu.TutorialButton, menu.SettingsButton, menu.QuitButton }.Select(b => b.Bounds)
-            .Append(Lanternwick.Game.Run.Scoring.DailyCometManager.ButtonBounds).ToList();
-        for (int i = 0; i < boxes.Count; i++)
-            for (int j = i + 1; j < boxes.Count; j++)
-                Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
-                    $"{boxes[i]} overlaps {boxes[j]}");
+        // Before the tutorial is done its replay button is not there and the column closes up; after, it is.
+        foreach (bool tutorialDone in new[] { false, true })
+        {
+            if (tutorialDone) RunFlow.MarkTutorialFinished(SessionManager.GetGameState());
+            Open(SceneNames.MainMenu);
+            Frames(1);
+            var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+            Assert.Equal(tutorialDone, menu.TutorialButtonShown);
+            var buttons = new[] { menu.PlayButton, menu.NewRunButton, menu.SettingsButton, menu.QuitButton }.ToList();
+            if (menu.TutorialButtonShown) buttons.Add(menu.TutorialButton);
+            var boxes = buttons.Select(b => b.Bounds).Append(Lanternwick.Game.Run.Scoring.DailyCometManager.ButtonBounds).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
+                        $"{boxes[i]} overlaps {boxes[j]}");
+        }
     }
 
     [Fact]
