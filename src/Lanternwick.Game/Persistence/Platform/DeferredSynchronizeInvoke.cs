@@ -23,23 +23,21 @@ public sealed class DeferredSynchronizeInvoke : ISynchronizeInvoke
 
     public IAsyncResult BeginInvoke(Delegate method, object?[]? args)
     {
+        DeferredSynchronizeInvoke? successor;
+        var call = new PendingCall(method, args);
         lock (m_lock)
         {
-            if (m_successor != null) return m_successor.BeginInvoke(method, args);
-        }
-        var call = new PendingCall(method, args);
-        if (InvokeRequired)
-        {
-            lock (m_lock)
+            successor = m_successor;
+            if (successor == null && InvokeRequired)
             {
-                if (m_successor != null) return m_successor.BeginInvoke(method, args);
                 m_queue.Enqueue(call);
+                return call;
             }
         }
-        else
-        {
-            call.Run(synchronously: true);
-        }
+        // Handed on outside this lock: the successor's queue may be running on the main thread,
+        // and a call there may hand something to this one.
+        if (successor != null) return successor.BeginInvoke(method, args);
+        call.Run(synchronously: true);
         return call;
     }
 
