@@ -92,5 +92,13 @@ public sealed class MetaScenesTests : PackagedSceneTest
         Click(RunCompletePanelBehaviour.ScoreboardBounds);
         Assert.True(panel.HighScores.IsOpen);
         Assert.Equal(panel.FinalScore, Assert.Single(panel.HighScores.Entries).m_score);
+
+        // Everyone's boards are a screen of their own; closing them comes back to this run's end, not the menu.
+        Click(LocalHighScorePanel.GlobalBounds);
+        Frames(1);
+        Assert.Equal(SceneNames.Leaderboards, SceneManager.ActiveScene!.Name);
+        Click(LeaderboardsScene.BackBounds);
+        Frames(1);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
     }
 }
