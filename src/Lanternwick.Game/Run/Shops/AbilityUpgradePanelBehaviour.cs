@@ -1,7 +1,8 @@
-using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run.StarMap;
@@ -100,6 +101,11 @@ public sealed class AbilityUpgradePanelBehaviour : Component
 
     protected override void Update()
     {
+        if (PointerInput.BackPressed)
+        {
+            Leave();
+            return;
+        }
         foreach (var option in m_options.ToArray()) option.Button.Update();
         ConfirmButton.Interactable = CanAffordSelected;
         if (Selected != null) ConfirmButton.Update();

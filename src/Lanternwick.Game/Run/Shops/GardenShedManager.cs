@@ -1,10 +1,11 @@
-using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Audio;
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Common;
-using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Run.Unlocks;
@@ -142,7 +143,14 @@ public sealed class GardenShedManager : Component
     {
         if (SwapPanel.IsOpen)
         {
-            SwapPanel.Update();
+            // The back key backs out of the swap alone, keeping the player in the shed.
+            if (PointerInput.BackPressed) SwapPanel.Cancel();
+            else SwapPanel.Update();
+            return;
+        }
+        if (PointerInput.BackPressed)
+        {
+            ExitShed();
             return;
         }
         foreach (var offer in m_offers)
