@@ -44,17 +44,46 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_standing_where_the_save_belongs_loads_the_backup()
+    public void A_folder_standing_where_the_save_belongs_goes_aside_with_what_it_holds_and_the_backup_loads_and_saves_again()
     {
         SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(6)));
         SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(7)));
         File.Delete(PathOf("GameState"));
         Directory.CreateDirectory(PathOf("GameState"));
+        File.WriteAllText(Path.Combine(PathOf("GameState"), "inside.txt"), "kept");
 
         using var log = new CaptureLogSink();
         Assert.Equal(6, SessionManager.GetGameState().m_timesApplicationStarted);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder"));
-        Assert.True(Directory.Exists(PathOf("GameState")));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder") && m.Contains("GameState_unreadable_20261224T083000Z.save"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(PathOf("GameState_unreadable_20261224T083000Z"), "inside.txt")));
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(6, SaveGameSystem.LoadFromFile<GameState>("GameState")!.m_timesApplicationStarted);
+    }
+
+    [Fact]
+    public void A_folder_standing_where_the_backup_belongs_goes_aside_so_that_saving_works_again()
+    {
+        File.WriteAllBytes(PathOf("GameState"), new byte[] { 0, 1, 2 });
+        Directory.CreateDirectory(PathOf("GameState_backup"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(0, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.True(Directory.Exists(PathOf("GameState_backup_unreadable_20261224T083000Z")));
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.NotNull(SaveGameSystem.LoadFromFile<GameState>("GameState_backup"));
+    }
+
+    [Fact]
+    public void A_missing_save_beside_a_good_backup_loads_the_backup()
+    {
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(8)));
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(9)));
+        File.Delete(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(8, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Contains("Loaded the previous save GameState_backup instead", log.Messages(LogLevel.Warning));
     }
 
     [Fact]
@@ -140,7 +169,7 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void With_no_usable_backup_either_the_player_starts_afresh_and_both_files_stay()
+    public void With_no_usable_backup_either_the_player_starts_afresh_and_both_files_outlive_the_next_saves()
     {
         File.WriteAllBytes(PathOf("GameState"), new byte[] { 0, 1, 2 });
         File.WriteAllBytes(PathOf("GameState_backup"), new byte[] { 3, 4 });
@@ -148,8 +177,11 @@ public sealed class SaveFileTests : IDisposable
         var state = SessionManager.GetGameState();
         Assert.Equal(0, state.m_timesApplicationStarted);
         Assert.True(state.IsValidVersion());
-        Assert.True(File.Exists(PathOf("GameState_unreadable_20261224T083000Z")));
-        Assert.Equal(new byte[] { 3, 4 }, File.ReadAllBytes(PathOf("GameState_backup")));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("GameState_backup_unreadable_20261224T083000Z.save") && m.Contains("starts afresh"));
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(new byte[] { 0, 1, 2 }, File.ReadAllBytes(PathOf("GameState_unreadable_20261224T083000Z")));
+        Assert.Equal(new byte[] { 3, 4 }, File.ReadAllBytes(PathOf("GameState_backup_unreadable_20261224T083000Z")));
     }
 
     [Fact]
