@@ -1,6 +1,7 @@
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Presentation;
 
 namespace Lanternwick.Game.Run;
 
@@ -11,19 +12,34 @@ namespace Lanternwick.Game.Run;
 /// </summary>
 internal static class GameStateLoader
 {
+    public const string FromBackupNotice = "UI/NOTICE/SAVE_FROM_BACKUP";
+    public const string StartedAfreshNotice = "UI/NOTICE/SAVE_STARTED_AFRESH";
+
     public static GameState LoadOrCreate(string name)
     {
         string path = SaveGameSystem.PathFromFilename(name);
         // A folder where the save belongs is no save, and while it stands there no save can be
         // written either: it goes aside like an unreadable file, and the backup is tried.
         bool folder = Directory.Exists(path);
-        if (!folder && !SaveGameSystem.DoesSaveFileExist(name)) return FromBackup(name) ?? new GameState();
+        if (!folder && !SaveGameSystem.DoesSaveFileExist(name)) return FromBackupAlone(name);
         if (!folder && TryLoad(name) is { } state) return state;
 
         string? aside = SaveGameSystem.SetFileAside(name, WallClock.UtcNow);
         Log.Error("The save " + name + SaveGameSystem.Extension + (folder ? " is a folder" : " could not be used")
             + "; it was kept as " + (aside != null ? aside + SaveGameSystem.Extension : "(could not be moved)"));
-        return FromBackup(name) ?? new GameState();
+        return BackupOrAfresh(name);
+    }
+
+    /// <summary>A backup with no save beside it (a launch ended before its first save after a damaged one).</summary>
+    private static GameState FromBackupAlone(string name) =>
+        Path.Exists(SaveGameSystem.PathFromFilename(name + "_backup")) ? BackupOrAfresh(name) : new GameState();
+
+    /// <summary>The backup, or a fresh game; either way the player is told, as the save they expected is gone.</summary>
+    private static GameState BackupOrAfresh(string name)
+    {
+        var backup = FromBackup(name);
+        PlayerNotice.Raise(backup != null ? FromBackupNotice : StartedAfreshNotice);
+        return backup ?? new GameState();
     }
 
     /// <summary>

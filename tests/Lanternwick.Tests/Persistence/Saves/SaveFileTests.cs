@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Persistence.Saves;
@@ -19,6 +20,7 @@ public sealed class SaveFileTests : IDisposable
         SessionManager.Reset();
         SessionManager.LoadScene = _ => { };
         WallClock.Set(() => new DateTime(2026, 12, 24, 8, 30, 0, DateTimeKind.Utc));
+        PlayerNotice.Clear();
     }
 
     public void Dispose()
@@ -84,6 +86,7 @@ public sealed class SaveFileTests : IDisposable
         using var log = new CaptureLogSink();
         Assert.Equal(8, SessionManager.GetGameState().m_timesApplicationStarted);
         Assert.Contains("Loaded the previous save GameState_backup instead", log.Messages(LogLevel.Warning));
+        Assert.Equal(GameStateLoader.FromBackupNotice, PlayerNotice.Key);
     }
 
     [Fact]
@@ -166,6 +169,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("GameState_unreadable_20261224T083000Z.save"));
         Assert.False(File.Exists(PathOf("GameState")));
+        Assert.Equal(GameStateLoader.FromBackupNotice, PlayerNotice.Key);
     }
 
     [Fact]
@@ -178,6 +182,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(0, state.m_timesApplicationStarted);
         Assert.True(state.IsValidVersion());
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("GameState_backup_unreadable_20261224T083000Z.save") && m.Contains("starts afresh"));
+        Assert.Equal(GameStateLoader.StartedAfreshNotice, PlayerNotice.Key);
         Assert.True(SessionManager.SaveWithoutSceneReference());
         Assert.True(SessionManager.SaveWithoutSceneReference());
         Assert.Equal(new byte[] { 0, 1, 2 }, File.ReadAllBytes(PathOf("GameState_unreadable_20261224T083000Z")));
@@ -224,6 +229,7 @@ public sealed class SaveFileTests : IDisposable
             using var log = new CaptureLogSink();
             var state = SessionManager.GetGameState();
             Assert.Empty(log.Messages(LogLevel.Error));
+            Assert.Null(PlayerNotice.Key);
             Assert.True(state.m_timesApplicationStarted >= lastSaved, $"saved {lastSaved}, loaded {state.m_timesApplicationStarted}");
             Assert.Equal(20, state.CurrentRun!.m_currentConstellation!.m_nodes!.Count);
         }
