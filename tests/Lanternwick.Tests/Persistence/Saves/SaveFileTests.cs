@@ -110,8 +110,14 @@ public sealed class SaveFileTests : IDisposable
         Directory.CreateDirectory(PathOf("GameState"));
 
         using var log = new CaptureLogSink();
+        Assert.Null(PlayerNotice.Key);
         Assert.False(SessionManager.SaveWithoutSceneReference());
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not write ", StringComparison.Ordinal));
+        Assert.Equal(SessionManager.SaveFailedNotice, PlayerNotice.Key);
+        // Told once: the notice is not raised again at every failing save after it.
+        PlayerNotice.Clear();
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Null(PlayerNotice.Key);
         Assert.Equal(1, SaveGameSystem.LoadFromFile<GameState>("GameState_backup")!.m_timesApplicationStarted);
         Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
     }
