@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
