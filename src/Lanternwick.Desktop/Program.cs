@@ -61,6 +61,7 @@ public static class Program
         string firstScene = GameScenes.ChooseFirstScene(options.Scene);
         if (!SceneManager.IsRegistered(firstScene))
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
+        foreach (var note in options.NotesFor(firstScene)) Console.Error.WriteLine("lanternwick: note: " + note);
 
         // The data folder is one of the flags: it is checked, with nothing left in it, before the display.
         var folder = DataFolder.Prepare(options.DataDir);

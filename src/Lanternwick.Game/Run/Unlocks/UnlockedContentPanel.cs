@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
@@ -43,7 +44,10 @@ public sealed class UnlockedContentPanel : Component
 
     protected override void Update()
     {
-        if (IsOpen) CloseButton.Update();
+        if (!IsOpen) return;
+        // The back key reads as "seen it", like the panel's own button.
+        if (PointerInput.BackPressed) ShowNext();
+        else CloseButton.Update();
     }
 
     /// <summary>Presents the game record's unannounced unlocks; none means done at once.</summary>
