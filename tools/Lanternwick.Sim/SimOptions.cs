@@ -15,7 +15,8 @@ public sealed class SimOptions
         "  balance  win rates per level and character\n" +
         "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
-        "  tutorial (or run --tutorial) play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
+        "  tutorial play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
+        "  run --tutorial  a new player's whole tutorial from the main menu of a fresh data folder (with --record: an input file for the window)\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +

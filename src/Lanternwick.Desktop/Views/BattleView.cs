@@ -56,7 +56,6 @@ public sealed class BattleView : ContextView<BattleContext>
         PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
-        TutorialOverlayPainter.Draw(context.Scene);
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public sealed class WorldSelectTests : RunSceneTest
     [InlineData(3, true)]
     public void The_boss_opens_after_three_constellations(int completed, bool open)
     {
-        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
+        var screen = OpenWorlds(WorldSelectScreen.OptionOrder.Take(completed).ToArray());
         var boss = screen.Options.Single(o => o.m_isBoss);
         Assert.Equal(open, boss.Selectable);
         screen.Select(boss);
@@ -139,6 +139,27 @@ public sealed class WorldSelectTests : RunSceneTest
         Assert.False(screen.ChooseButton.Interactable);
         screen.Confirm();
         Assert.Null(SessionManager.GetGameState().CurrentRun?.m_playerState);
+    }
+
+    [Fact]
+    public void The_main_menu_s_buttons_and_the_comet_s_lie_apart()
+    {
+        // Before the tutorial is done its replay button is not there and the column closes up; after, it is.
+        foreach (bool tutorialDone in new[] { false, true })
+        {
+            if (tutorialDone) RunFlow.MarkTutorialFinished(SessionManager.GetGameState());
+            Open(SceneNames.MainMenu);
+            Frames(1);
+            var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+            Assert.Equal(tutorialDone, menu.TutorialButtonShown);
+            var buttons = new[] { menu.PlayButton, menu.NewRunButton, menu.SettingsButton, menu.QuitButton }.ToList();
+            if (menu.TutorialButtonShown) buttons.Add(menu.TutorialButton);
+            var boxes = buttons.Select(b => b.Bounds).Append(Lanternwick.Game.Run.Scoring.DailyCometManager.ButtonBounds).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
+                        $"{boxes[i]} overlaps {boxes[j]}");
+        }
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Sim.Bots;

@@ -38,6 +38,7 @@ public sealed class RunBot
     public static string KindOf(StarmapNodeTypeData data) =>
         data.GetSpecificNodeType<BattleNodeType>() is { m_levelPossibilities.Length: > 0 } ? "Boss" : data.GetType().Name.Replace("NodeTypeData", "");
     private BattleBot? m_battleBot;
+    private TutorialBot? m_tutorialBot;
     private LevelManager? m_battle;
     private Scene? m_lastScene;
 
@@ -53,6 +54,17 @@ public sealed class RunBot
     /// healing when one is in reach.
     /// </summary>
     public bool DemoPath { get; init; }
+
+    /// <summary>
+    /// A new player's tutorial: Play on the main menu, and every stage answered as it asks
+    /// (after reading it for <see cref="ReadingFrames"/>) before anything else is touched.
+    /// </summary>
+    public bool Tutorial { get; init; }
+
+    public int ReadingFrames { get; init; }
+
+    /// <summary>The tutorial's battles play one press that the tutorial refuses, for a recording to show.</summary>
+    public bool ShowRefusal { get; init; }
 
     /// <summary>
     /// A second and a half before each move in battle: the pause of a person who plays briskly, so that the
@@ -86,6 +98,7 @@ public sealed class RunBot
         {
             m_lastScene = scene;
             m_battleBot = null;
+            m_tutorialBot = null;
             m_battle = null;
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
@@ -100,6 +113,7 @@ public sealed class RunBot
             m_script.Idle(1);
             return m_script.Next();
         }
+        if (Tutorial && scene.Name != SceneNames.Battle && PlanForStage()) return m_script.Next();
         switch (scene.Name)
         {
             case SceneNames.Intro:
@@ -126,7 +140,39 @@ public sealed class RunBot
     {
         if (menu.Unlocks is { IsOpen: true } unlocks) Tap(unlocks.CloseButton.Bounds.Center);
         else if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
-        else Tap(menu.NewRunButton.Bounds.Center);
+        else Tap(Tutorial ? menu.PlayButton.Bounds.Center : menu.NewRunButton.Bounds.Center);
+    }
+
+    /// <summary>A stage off the board: its blocker tapped, its tagged element pressed or its dismiss button, once read.</summary>
+    private bool PlanForStage()
+    {
+        if (Lanternwick.Game.Tutorial.TutorialManager.instance?.m_currentOverlay is not Lanternwick.Game.Tutorial.TutorialOverlayBehaviour
+            { m_currentStage: { } stage } overlay) return false;
+        if (overlay.Alpha < 1f || overlay.ShownFor * 60f < ReadingFrames)
+        {
+            m_script.Idle(1);
+            return true;
+        }
+        foreach (var condition in stage.m_clearingConditions)
+        {
+            if (condition is Lanternwick.Game.Tutorial.TapOnUIElement tap &&
+                Lanternwick.Game.Tutorial.TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target)
+            {
+                Tap(target.Bounds.Center);
+                return true;
+            }
+            if (condition is Lanternwick.Game.Tutorial.TapAnywhere { m_blocksInteraction: true })
+            {
+                Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
+                return true;
+            }
+        }
+        if (overlay.DismissVisible)
+        {
+            Tap(overlay.DismissRect.Center);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The bot's character among those the player may choose; a locked card would leave it tapping a dead button.</summary>
@@ -277,6 +323,16 @@ public sealed class RunBot
     {
         var controller = context.Controller;
         if (controller == null) return Idle();
+        if (Tutorial)
+        {
+            if (m_battle != controller)
+            {
+                m_battle = controller;
+                m_tutorialBot = new TutorialBot(new HudButtonLocator()) { ReadingFrames = ReadingFrames, ShowRefusal = ShowRefusal };
+            }
+            // A stage at the battle's end (over its panel) is answered before the panel.
+            if (TutorialBot.StageWaits() || context.HudController?.ShownPanel == null) return m_tutorialBot!.NextInput(controller);
+        }
         if (context.HudController?.ShownPanel is { } panel)
         {
             // The panel is read before it is answered.

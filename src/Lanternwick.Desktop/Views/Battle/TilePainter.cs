@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Desktop.Views.Battle;

@@ -46,6 +46,8 @@ public sealed class CharacterSelectScreen : Component
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        // The rank display tells the tutorial what it showed.
+        Tutorial.TutorialSceneSetup.AddToScene(scene, context.Content?.Get<Content.SceneSettings>("CharacterSelect"));
         var screen = scene.CreateObject("Character Selection").AddComponent<CharacterSelectScreen>();
         context.Set(screen);
         var state = SessionManager.GetGameState();

@@ -49,9 +49,10 @@ public sealed class WorldSelectScreen : Component
     public const string LockedKey = "UI/WORLD/LOCKED";
     public const string DoneKey = "UI/WORLD/DONE";
     public const string NoSelectionKey = "UI/WORLD/CHOOSE";
+    public const string SettingsName = "WorldSelect";
 
-    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
-    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
+    /// <summary>The key a first choice of a constellation still locked tells the tutorial.</summary>
+    public const string LockedChosenEvent = "FIRST_LOCKED_CONSTELLATION";
 
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
@@ -84,6 +85,7 @@ public sealed class WorldSelectScreen : Component
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        Tutorial.TutorialSceneSetup.AddToScene(scene, context.Content?.Get<SceneSettings>(SettingsName));
         var screen = scene.CreateObject("World Selection").AddComponent<WorldSelectScreen>();
         context.Set(screen);
         var db = context.Content;
@@ -141,7 +143,14 @@ public sealed class WorldSelectScreen : Component
         RunFlow.OpenRunEnd(RunEndingReason.RunCompleted);
     }
 
-    public void Select(WorldSelectOption option) => Selected = option;
+    public void Select(WorldSelectOption option)
+    {
+        bool changed = Selected != option;
+        Selected = option;
+        if (changed) Tutorial.TutorialGate.DoTutorialClearingCheck(new Tutorial.MenuActionSet.AnyTap());
+        // A locked constellation is explained the first time one is chosen; the boss has its own sentence.
+        if (!option.m_isBoss && !option.Selectable) Tutorial.TutorialKeyedEventTrigger.TriggerTutorialEvent(LockedChosenEvent);
+    }
 
     /// <summary>The chosen option can be gone to: selectable and not yet completed in this run.</summary>
     public bool CanGo => Selected is { Selectable: true, Done: false };
@@ -162,6 +171,12 @@ public sealed class WorldSelectScreen : Component
 
     /// <summary>Says the boss is waiting once it can be reached, whatever is chosen.</summary>
     public bool BossWaiting => WorldSelectOption.CanAccessBoss(SessionManager.GetGameState()) && Options.Any(o => o.m_isBoss && !o.Done);
+
+    /// <summary>The screen is laid out on its first frame; then the tutorial may look at it.</summary>
+    protected override void Start()
+    {
+        if (!RunCompletePanel) Tutorial.TutorialGate.DoTutorialConditionsCheck();
+    }
 
     protected override void Awake()
     {
