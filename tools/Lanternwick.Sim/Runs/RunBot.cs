@@ -113,7 +113,8 @@ public sealed class RunBot
             m_script.Idle(1);
             return m_script.Next();
         }
-        if (Tutorial && scene.Name != SceneNames.Battle && PlanForStage()) return m_script.Next();
+        // A stage can show in a regular run too (the run's end tells what the tally means): it is read and answered.
+        if (scene.Name != SceneNames.Battle && PlanForStage()) return m_script.Next();
         switch (scene.Name)
         {
             case SceneNames.Intro:
@@ -148,7 +149,7 @@ public sealed class RunBot
     {
         if (Lanternwick.Game.Tutorial.TutorialManager.instance?.m_currentOverlay is not Lanternwick.Game.Tutorial.TutorialOverlayBehaviour
             { m_currentStage: { } stage } overlay) return false;
-        if (overlay.Alpha < 1f || overlay.ShownFor * 60f < ReadingFrames)
+        if (overlay.Alpha < 1f || overlay.ShownFor * 60f < (Tutorial ? ReadingFrames : ReadFrames))
         {
             m_script.Idle(1);
             return true;
