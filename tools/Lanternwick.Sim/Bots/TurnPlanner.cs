@@ -14,7 +14,7 @@ namespace Lanternwick.Sim.Bots;
 /// </summary>
 public sealed class TurnPlanner
 {
-    private const int Beam = 8;
+    private const int Beam = 10;
 
     /// <summary>Drops looked ahead in a turn: a turn has three or four moves.</summary>
     private const int MaxDepth = 3;
