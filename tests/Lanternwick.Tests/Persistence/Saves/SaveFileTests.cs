@@ -122,6 +122,23 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
     }
 
+    [RequiresTheory(typeof(Mounting))]
+    [InlineData(false, SessionManager.SaveFailedDiskFullNotice)]
+    [InlineData(true, SessionManager.SaveFailedNotWritableNotice)]
+    public void A_save_the_disk_refuses_tells_the_player_what_stopped_it(bool readOnly, string notice)
+    {
+        Directory.CreateDirectory(m_folder);
+        using var disk = new TinyDisk(64);
+        SaveGameSystem.SetSavegameFolder(disk.Root);
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        if (readOnly) disk.MakeReadOnly();
+        else disk.Fill();
+
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(notice, PlayerNotice.Key);
+        Assert.NotNull(SaveGameSystem.LoadFromFile<GameState>("GameState"));
+    }
+
     [Fact]
     public void The_guarded_write_keeps_the_new_content_in_temp_and_writes_nothing_when_encoding_fails()
     {
