@@ -140,6 +140,19 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_slot_among_the_saved_scores_is_dropped_on_load()
+    {
+        var state = StateStarted(1);
+        state.m_localScoreEntries.AddRange(new[] { new ScoreEntry { m_score = 300 }, null!, new ScoreEntry { m_score = 100 } });
+
+        var loaded = SaveGameSystem.LoadFromBytes<GameState>(SaveGameSystem.SerializeToBytes(state))!;
+
+        Assert.Equal(new[] { 300, 100 }, loaded.GetLocalScoreEntries().Select(e => e.m_score));
+        loaded.AddScoreEntry(new ScoreEntry { m_score = 200 });
+        Assert.Equal(new[] { 300, 200, 100 }, loaded.GetLocalScoreEntries().Select(e => e.m_score));
+    }
+
+    [Fact]
     public void The_guarded_write_keeps_the_new_content_in_temp_and_writes_nothing_when_encoding_fails()
     {
         SaveGameSystem.SaveObjectToFile("Other", StateStarted(1));
