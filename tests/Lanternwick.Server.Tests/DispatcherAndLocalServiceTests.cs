@@ -149,6 +149,12 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
         var made = GamesServiceSetup.Configure(m_folder, null, preferences);
         Assert.Same(made, PlatformLoginManager.Service);
+
+        // An address edited by hand into the preferences that cannot be used is said, not passed over.
+        preferences.SetString(GamesServiceSetup.ServerPreference, "javascript:alert(1)");
+        using var log = new LogCapture();
+        Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
+        Assert.Contains(log.All, m => m.Contains("javascript:alert(1)") && m.Contains("the local scores are used"));
     }
 
     [Theory]
