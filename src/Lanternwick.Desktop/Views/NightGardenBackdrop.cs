@@ -84,14 +84,9 @@ public sealed class NightGardenBackdrop
             PaintStillParts();
             return;
         }
-        // Laid down opaque, without blending: it covers the whole frame, and blending a whole frame
-        // is a large part of a frame's cost under a software renderer. Render textures are stored
-        // upside down, hence the negative source height.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTextureRec(m_still.Texture, new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // Copied rather than drawn: it covers the whole frame, and shading a whole frame is a
+        // large part of a frame's cost under a software renderer.
+        FrameCopy.Over(m_still);
     }
 
     private void PaintStill()
