@@ -164,7 +164,7 @@ public sealed class NightGardenBackdrop
             {
                 var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
                 float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
-                if (pass == 0) DrawCircleGradient((int)at.X, (int)at.Y, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
+                if (pass == 0) Strokes.SoftDisc(at, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
                 else DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * light));
             }
     }
