@@ -108,10 +108,13 @@ public sealed class BattleView : ContextView<BattleContext>
     private void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
+        // No part of the HUD covers another's words, so its words go down after all of its shapes.
+        Drawing.BeginTextLayer();
         HudPainter.Draw(hud, context.Player, context.Grid?.GetTopCell()?.Tile?.Visual, m_backdrop.OverlayShown);
         var targeting = context.Targeting;
         HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
         if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        Drawing.EndTextLayer();
         HudFlyerPainter.Draw(hud);
     }
 
