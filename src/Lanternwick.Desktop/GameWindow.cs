@@ -98,7 +98,7 @@ public sealed class GameWindow
             DrawPhases.Mark("update");
 
             BeginTextureMode(target);
-            ClearBackground(Color.Black);
+            if (!m_views.PaintsWholeFrame(SceneManager.ActiveScene)) ClearBackground(Color.Black);
             Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
             fade.DrawOver();
@@ -107,7 +107,9 @@ public sealed class GameWindow
             DrawPhases.Mark("fade");
 
             BeginDrawing();
-            ClearBackground(Color.Black);
+            // A frame that fills the window exactly replaces every pixel of it. The garden behind the
+            // bars is not opaque everywhere (its stars are blended in), so it still needs the black.
+            if (!FillsWindow(letterbox.Destination)) ClearBackground(Color.Black);
             if (bars) backdrop.Draw(GetScreenWidth(), GetScreenHeight());
             // Render textures are stored upside down, hence the negative source height. The frame
             // is opaque, so it goes down without blending: the renderer then never reads the window.
@@ -126,6 +128,9 @@ public sealed class GameWindow
             if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
     }
+
+    private static bool FillsWindow(Rectangle frame) =>
+        frame.X == 0 && frame.Y == 0 && frame.Width == GetScreenWidth() && frame.Height == GetScreenHeight();
 
     private static InputFrame ReadDevices(Letterbox letterbox)
     {

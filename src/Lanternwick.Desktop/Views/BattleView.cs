@@ -24,6 +24,9 @@ public sealed class BattleView : ContextView<BattleContext>
     private int m_stillSignature;
     private bool m_boardInStill;
 
+    // The night garden goes down first and covers the frame, whether copied or drawn live.
+    protected override bool PaintsWholeFrame(BattleContext context) => true;
+
     protected override void Draw(BattleContext context)
     {
         KeepHudChromeStill(context);
