@@ -1,30 +1,27 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 
 namespace Lanternwick.Desktop.Rendering;
 
 /// <summary>
-/// Lays a picture the size of the frame over the frame being drawn as a plain copy of its
-/// pixels. A software renderer copies memory many times faster than it shades a full-frame
-/// textured quad, and the copy replaces every pixel, so nothing needs clearing under it.
+/// Lays a picture painted ahead over the frame exactly as it is: unblended, so it replaces every
+/// pixel it covers and nothing needs clearing under it. It is drawn rather than copied as memory:
+/// a software renderer shades it on all of its threads alongside the rest of the frame, where a
+/// copy would hold up the drawing thread, and a drawn picture follows the current camera (the
+/// window's small garden is painted through one).
 /// </summary>
 public static class FrameCopy
 {
-    private const uint ReadFramebuffer = 0x8CA8; // GL_READ_FRAMEBUFFER
-    private const int ColourBit = 0x4000; // GL_COLOR_BUFFER_BIT
-
-    /// <summary>Copies the picture over the current target, which must be a render texture of the same size.</summary>
+    /// <summary>Lays the picture at the frame's corner; one painted at the frame's size and filtered by point lands pixel for pixel.</summary>
     public static void Over(RenderTexture2D picture)
     {
-        uint target = Rlgl.GetActiveFramebuffer();
         int width = picture.Texture.Width, height = picture.Texture.Height;
-        Rlgl.DrawRenderBatchActive(); // what is queued lies under the copy
-        Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColourBit);
-        Rlgl.BindFramebuffer(ReadFramebuffer, target);
+        Rlgl.DrawRenderBatchActive(); // what is queued lies under the picture, blended as it was
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down, hence the negative source height.
+        DrawTextureRec(picture.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
-
-    // The binding shipped with Raylib-cs declares this call without its arguments.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

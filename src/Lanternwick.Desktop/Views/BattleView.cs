@@ -35,6 +35,8 @@ public sealed class BattleView : ContextView<BattleContext>
         // The constellation's wash is in the still picture with the HUD when that is painted.
         if (!m_backdrop.OverlayShown) BattleBackdropPainter.Draw(context.Background);
         DrawPhases.Mark("scenery");
+        // The renderer starts on the sky while the board and the HUD are described, then on those.
+        RenderQueue.Hand();
 
         var grid = context.Grid;
         var hud = context.Hud;
@@ -50,6 +52,7 @@ public sealed class BattleView : ContextView<BattleContext>
             DrawPhases.Mark("garden");
             TilePainter.DrawAll(grid, frame);
             DrawPhases.Mark("tiles");
+            RenderQueue.Hand();
             ProjectilePainter.Draw(grid, context.Projectiles, frame);
             EffectPainter.Draw(context.Effects.Active, frame);
             DrawPhases.Mark("effects");
@@ -60,6 +63,7 @@ public sealed class BattleView : ContextView<BattleContext>
 
         if (hud != null) DrawHud(context, hud);
         DrawPhases.Mark("hud");
+        RenderQueue.Hand();
         if (context.Caption != null) Caption(context.Caption);
         BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);

@@ -84,8 +84,8 @@ public sealed class NightGardenBackdrop
             PaintStillParts();
             return;
         }
-        // Copied rather than drawn: it covers the whole frame, and shading a whole frame is a
-        // large part of a frame's cost under a software renderer.
+        // Laid down unblended: it covers the whole frame, and blending a whole frame is a large
+        // part of a frame's cost under a software renderer.
         FrameCopy.Over(m_still);
     }
 
