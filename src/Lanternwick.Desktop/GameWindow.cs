@@ -25,6 +25,7 @@ public sealed class GameWindow
     private readonly InputScript? m_script;
     private readonly ScreenshotSchedule m_shots;
     private readonly ViewRegistry m_views = ViewRegistry.CreateDefault();
+    private readonly NoticePainter m_notice = new();
 
     public GameWindow(LaunchOptions options, InputScript? script)
     {
@@ -102,6 +103,7 @@ public sealed class GameWindow
             Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
             fade.DrawOver();
+            m_notice.Draw(dt);
             Blend.EndFrame();
             EndTextureMode();
             DrawPhases.Mark("fade");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternwick.Game.Persistence.Platform;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Desktop;
 
@@ -159,6 +160,17 @@ public sealed class LaunchOptions
                 Scene = value;
                 return null;
         }
+    }
+
+    /// <summary>
+    /// What the launch will make of a shortcut the first scene does not read: not an error, as the
+    /// game still plays, but worth a word, since it changes every battle of the session.
+    /// </summary>
+    public IEnumerable<string> NotesFor(string firstScene)
+    {
+        if (Level != null && firstScene is not (SceneNames.Battle or SceneNames.BoardPreview))
+            yield return $"--level opens nothing in the {firstScene} scene (it is for --scene Battle or BoardPreview); "
+                + $"every battle started from there plays {Level} on its own, outside any run.";
     }
 
     private string? CheckTogether()

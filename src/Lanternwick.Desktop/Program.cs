@@ -61,6 +61,7 @@ public static class Program
         string firstScene = GameScenes.ChooseFirstScene(options.Scene);
         if (!SceneManager.IsRegistered(firstScene))
             return Refuse($"There is no scene named '{firstScene}'. Scenes: {string.Join(", ", SceneManager.RegisteredScenes)}.");
+        foreach (var note in options.NotesFor(firstScene)) Console.Error.WriteLine("lanternwick: note: " + note);
 
         // The data folder is one of the flags: it is checked, with nothing left in it, before the display.
         var folder = DataFolder.Prepare(options.DataDir);
@@ -166,8 +167,10 @@ public static class Program
     private static string? RecordingMismatch(LaunchOptions options, InputScript? script)
     {
         if (script?.Header is not { } header) return null; // written by hand: nothing to check
-        // The simulator records battles opened on their own.
-        if (options.Scene != SceneNames.Battle) return $"it is a battle's recording; run it with --scene {SceneNames.Battle}";
+        // The simulator records battles opened on their own, and the tutorial from the main menu.
+        if (options.Scene != header.Scene)
+            return header.Scene == SceneNames.Battle ? $"it is a battle's recording; run it with --scene {SceneNames.Battle}"
+                : $"it was recorded from the scene {header.Scene}; run it with --scene {header.Scene}";
         string content = ContentFingerprint.Of(new PackagedResources(PackagedResources.DefaultRoot()));
         return header.Mismatch(options.Seed, options.Level, options.Character, options.FixedDt, content);
     }

@@ -37,12 +37,15 @@ public static class DesktopProcess
     public static RunResult RunWithWindow(Action<IDictionary<string, string?>>? environment, params string[] args) =>
         RunOnScreen("1280x1024", environment, args);
 
+    /// <summary>As <see cref="RunWithWindow(string[])"/>, for a long replay that may take longer than the usual limit.</summary>
+    public static RunResult RunWithWindowFor(TimeSpan timeout, params string[] args) => RunOnScreen("1280x1024", null, args, timeout);
+
     /// <summary>The same, on a virtual screen of the given size where there is no display (a tall window needs a tall screen).</summary>
     public static RunResult RunWithWindowOnScreen(string screen, params string[] args) => RunOnScreen(screen, null, args);
 
-    private static RunResult RunOnScreen(string screen, Action<IDictionary<string, string?>>? environment, string[] args)
+    private static RunResult RunOnScreen(string screen, Action<IDictionary<string, string?>>? environment, string[] args, TimeSpan? timeout = null)
     {
-        if (Display.HasSession()) return Run("dotnet", [ProgramPath(), .. args], environment);
+        if (Display.HasSession()) return Run("dotnet", [ProgramPath(), .. args], environment, timeout);
         string? xvfbRun = Requires.FindOnPath("xvfb-run");
         if (xvfbRun == null)
         {
@@ -50,11 +53,12 @@ public static class DesktopProcess
                 "The window tests need a display: there is no DISPLAY or WAYLAND_DISPLAY and xvfb-run is not installed " +
                 "(on Debian: apt-get install xvfb xauth).");
         }
-        return Run(xvfbRun, ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramPath(), .. args], environment);
+        return Run(xvfbRun, ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", ProgramPath(), .. args], environment, timeout);
     }
 
-    public static RunResult Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    public static RunResult Run(string program, IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, TimeSpan? timeout = null)
     {
+        var limit = timeout ?? s_timeout;
         var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -67,10 +71,10 @@ public static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(s_timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not finish within {s_timeout.TotalSeconds} s:\n{output.Result}\n{errors.Result}");
+            throw new TimeoutException($"{program} did not finish within {limit.TotalSeconds} s:\n{output.Result}\n{errors.Result}");
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, output.Result, errors.Result);

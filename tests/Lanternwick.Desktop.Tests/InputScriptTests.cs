@@ -80,6 +80,13 @@ public sealed class InputScriptTests
         Assert.Null(header.Mismatch(-17, "meadow_first_light", null, fixedFrameTime: true, "3f9a0c21"));
         Assert.Contains("--seed -17, --level meadow_first_light, --fixed-dt", header.Mismatch(1, null, null, false, "3f9a0c21"));
         Assert.Contains("other content", header.Mismatch(-17, "meadow_first_light", null, true, "00000000"));
+
+        // A tutorial recorded from the main menu names its scene and no level; a battle's names none and reads as one.
+        var tutorial = new RecordingHeader(RecordingHeader.CurrentVersion, 3, null, null, "3f9a0c21", "MainMenu");
+        Assert.Equal(tutorial, InputScript.Parse(tutorial.Write() + events).Header);
+        Assert.Equal(RecordingHeader.BattleScene, script.Header!.Scene);
+        Assert.Null(tutorial.Mismatch(3, null, null, fixedFrameTime: true, "3f9a0c21"));
+        Assert.Contains("no --level", tutorial.Mismatch(3, "garden_gate", null, true, "3f9a0c21"));
     }
 
     [Theory]

@@ -32,6 +32,17 @@ public sealed class LaunchOptionsTests
         Assert.False(options.Help);
     }
 
+    [Theory]
+    [InlineData("Battle", false)]
+    [InlineData("BoardPreview", false)]
+    [InlineData("Starmap", true)]
+    [InlineData("Startup", true)]
+    public void ALevelForAFirstSceneThatOpensNoneIsPointedOut(string scene, bool noted)
+    {
+        Assert.Equal(noted, LaunchOptions.Parse(["--level", "garden_gate"]).NotesFor(scene).Any());
+        Assert.Empty(LaunchOptions.Parse([]).NotesFor(scene));
+    }
+
     [Fact]
     public void NoFlagsMeansAnOrdinaryLaunch()
     {

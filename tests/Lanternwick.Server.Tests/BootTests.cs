@@ -69,4 +69,38 @@ public sealed class BootTests : IDisposable
         Assert.Contains("Cloud load complete!  Did anything = True", log.Info);
         Assert.Contains("Cloud load attempt didAnything = True", log.Info);
     }
+
+    [Fact]
+    public async Task Scores_and_achievements_handed_in_before_the_boot_still_reach_the_server()
+    {
+        // The run's end scene starts before the boot object does: its submissions go out
+        // while the boot's own sign-in is still on its way.
+        await using var server = await TestServer.StartAsync();
+        using var game = new GameSide(server.Address);
+        using var log = new LogCapture();
+        var outcomes = new List<ScoreOutcome>();
+        bool? achievement = null;
+        PlatformLoginManager.Service = game.Http;
+        PlatformLoginManager.AddScoreToLeaderboard(4321, LeaderboardType.AllTime, outcomes.Add);
+        PlatformLoginManager.AddScoreToLeaderboard(765, LeaderboardType.DailyComet, outcomes.Add);
+        PlatformLoginManager.SubmitAchievement(new AchievementObject { m_androidID = "early_bird" }, ok => achievement = ok);
+
+        Assert.Equal((1, true), Boot(game.Http));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while ((outcomes.Count < 2 || achievement == null) && DateTime.UtcNow < deadline)
+        {
+            EngineLoop.Frame(GameTime.FixedFrameTime, default);
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal([ScoreOutcome.Recorded, ScoreOutcome.Recorded], outcomes.Order());
+        Assert.True(achievement);
+        Assert.Contains("Added score = True to leaderboard AllTime with value 4321", log.Info);
+        Assert.Contains("Added score = True to leaderboard DailyComet with value 765", log.Info);
+        using var other = new GameSide(server.Address);
+        var allTime = await other.Http.GetBoardPageAsync(LeaderboardType.AllTime, 0, 0, 10);
+        var daily = await other.Http.GetBoardPageAsync(LeaderboardType.DailyComet, Lanternwick.Game.Persistence.GamesService.ChallengeDay.Today(), 0, 10);
+        Assert.Equal([4321L], allTime!.Entries.Select(e => e.Score));
+        Assert.Equal([765L], daily!.Entries.Select(e => e.Score));
+    }
 }

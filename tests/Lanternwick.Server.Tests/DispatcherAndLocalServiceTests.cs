@@ -34,6 +34,29 @@ public sealed class DeferredSynchronizeInvokeTests
         Assert.Equal(["main, at once", "blocking True", "queued"], ran);
         Assert.Equal(0, dispatcher.PendingCount);
     }
+
+    [Fact]
+    public void A_dispatcher_taken_over_by_the_main_thread_hands_on_what_waits_and_what_comes_later()
+    {
+        DeferredSynchronizeInvoke early = null!;
+        var maker = new Thread(() => early = new DeferredSynchronizeInvoke());
+        maker.Start();
+        maker.Join();
+        var ran = new List<string>();
+        early.BeginInvoke(() => ran.Add("before"));
+
+        var main = early.ForCurrentThread();
+        Assert.NotSame(early, main);
+        Assert.Same(main, main.ForCurrentThread());
+        var late = new Thread(() => early.BeginInvoke(() => ran.Add("after")));
+        late.Start();
+        late.Join();
+        early.BeginInvoke(() => ran.Add("on main, at once"));
+
+        Assert.Equal(["on main, at once"], ran);
+        main.ProcessQueue();
+        Assert.Equal(["on main, at once", "before", "after"], ran);
+    }
 }
 
 public sealed class LocalGamesServiceTests : IDisposable

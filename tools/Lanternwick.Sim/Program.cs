@@ -29,7 +29,7 @@ public static class Program
             case "soak":
                 return options.RunMode ? Runs.RunCommand.Run(options, soak: true) : PlayCommand.Run(options, soak: true);
             case "run" when options.Tutorial:
-                return TutorialCommand.Run(options);
+                return Runs.TutorialRun.Run(options);
             case "run":
                 return options.Record != null ? Runs.RunRecording.Run(options) : Runs.RunCommand.Run(options, soak: false);
             case "balance":

@@ -15,13 +15,14 @@ public sealed class SimOptions
         "  balance  win rates per level and character\n" +
         "  fuzz-content  damage a copy of the content at random, load it and play what loads; --count mutations\n" +
         "  load     load a games service: --server URL [--players N] [--seconds S]\n" +
-        "  tutorial (or run --tutorial) play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
+        "  tutorial play the tutorial's battles from a fresh data folder, obeying every stage, printing each as it starts and ends\n" +
+        "  run --tutorial  a new player's whole tutorial from the main menu of a fresh data folder (with --record: an input file for the window)\n" +
         "  save-soak  save a sample game record over and over into --data-dir (until stopped, or --count saves)\n" +
         "options:\n" +
         "  --seed N   first seed (default 1)\n" +
         "  --count N  number of runs (default 1; seeds from the first one up)\n" +
         "  --level NAME  play only this level (default: every level)\n" +
-        "  --character NAME  play as this character (play: the battle's own; soak: every character)\n" +
+        "  --character NAME  play as this character (play: the battle's own; soak: every character; run: every run)\n" +
         "  --server URL  the games service to load (load)\n" +
         "  --players N   players signing in and playing at once (load; default 100, at most 5000)\n" +
         "  --seconds S   how long the load runs (load; default 10, at most 600)\n" +

@@ -73,8 +73,6 @@ public sealed class BattleView : ContextView<BattleContext>
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
         DrawPhases.Mark("panels");
-        TutorialOverlayPainter.Draw(context.Scene);
-        DrawPhases.Mark("tutorial");
     }
 
     /// <summary>

@@ -15,7 +15,8 @@ public sealed class LanguagePickerView : View<LanguagePickerScreen>
     private static readonly Color s_frame = new(232, 164, 72, 255);
     private static readonly Color s_grey = new(150, 156, 180, 255);
 
-    private readonly NightGardenBackdrop m_backdrop = new();
+    // The heading runs nearly the frame's width, so the moon hangs higher, clear of it.
+    private readonly NightGardenBackdrop m_backdrop = new(moonCentre: new System.Numerics.Vector2(612, 84));
 
     protected override void Draw(LanguagePickerScreen model)
     {

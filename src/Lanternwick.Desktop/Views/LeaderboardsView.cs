@@ -18,13 +18,16 @@ public sealed class LeaderboardsView : View<LeaderboardsScene>
     private static readonly Color s_lantern = new(232, 164, 72, 255);
     private static readonly Color s_ownLine = new(255, 204, 120, 255);
 
-    private readonly NightGardenBackdrop m_backdrop = new();
+    // The heading sits where the moon usually hangs, so the moon moves to the corner and the
+    // heading keeps clear of it.
+    private static readonly System.Numerics.Vector2 s_moon = new(640, 62);
+    private readonly NightGardenBackdrop m_backdrop = new(moonCentre: s_moon);
 
     protected override void Draw(LeaderboardsScene model)
     {
         m_backdrop.Draw();
         string title = UiText.Get("LEADERBOARD/TITLE");
-        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f, 70f, Drawing.FitSize(title, 84f, VirtualScreen.Width - 80f), s_title);
+        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f, 70f, Drawing.FitSize(title, 84f, 2f * (s_moon.X - 70f - VirtualScreen.Width / 2f)), s_title);
         Drawing.TextCenteredAt(model.Where, VirtualScreen.Width / 2f, 160f, 26f, s_dim);
         DrawTab(model.AllTimeTab, selected: !model.AllTimeTab.Interactable);
         DrawTab(model.DailyTab, selected: !model.DailyTab.Interactable);

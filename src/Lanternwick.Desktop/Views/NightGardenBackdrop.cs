@@ -30,15 +30,18 @@ public sealed class NightGardenBackdrop
     private static readonly Color s_moonLight = new(250, 238, 200, 255);
     private static readonly Color s_hedge = new(10, 22, 28, 255);
     private static readonly Color s_hedgeNear = new(6, 14, 18, 255);
-    private static readonly Vector2 s_moonCentre = new(560, 190);
+    private static readonly Vector2 s_defaultMoonCentre = new(560, 190);
+    private readonly Vector2 m_moonCentre;
 
     private readonly (Vector2 Position, float Radius, float Phase)[] m_stars = new (Vector2, float, float)[StarCount];
     private readonly (Vector2 Home, float Phase)[] m_fireflies = new (Vector2, float)[9];
 
     /// <param name="veil">How much of the night's dark lies over the garden (0 none), so a screen in front reads clearly.</param>
-    public NightGardenBackdrop(float veil = 0f)
+    /// <param name="moonCentre">Where the moon hangs, for a screen whose heading would run into it where it usually stands.</param>
+    public NightGardenBackdrop(float veil = 0f, Vector2? moonCentre = null)
     {
         m_veil = veil;
+        m_moonCentre = moonCentre ?? s_defaultMoonCentre;
         var random = new XorShift128(20240601);
         for (int i = 0; i < m_stars.Length; i++)
         {
@@ -115,7 +118,7 @@ public sealed class NightGardenBackdrop
     private void PaintStillParts()
     {
         Drawing.VerticalGradient(new Rectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height), s_skyTop, s_skyBottom);
-        DrawMoon(s_moonCentre, 62);
+        DrawMoon(m_moonCentre, 62);
         DrawHedge();
         if (m_veil > 0) DrawRectangle(0, 0, VirtualScreen.Width, VirtualScreen.Height, Drawing.WithAlpha(new Color(6, 8, 24, 255), m_veil));
     }
@@ -127,7 +130,7 @@ public sealed class NightGardenBackdrop
         {
             float twinkle = 0.55f + 0.45f * MathF.Sin(t * 1.7f + phase);
             // Stars in front of the moon's disc would show through it.
-            if (Vector2.DistanceSquared(position, s_moonCentre) < 66f * 66f) continue;
+            if (Vector2.DistanceSquared(position, m_moonCentre) < 66f * 66f) continue;
             DrawRectangleV(position - new Vector2(radius, radius) * 0.8f, new Vector2(radius, radius) * 1.6f, Drawing.WithAlpha(Color.White, (0.35f + 0.55f * twinkle) * light));
         }
     }

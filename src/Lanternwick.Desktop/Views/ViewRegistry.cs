@@ -52,6 +52,8 @@ public sealed class ViewRegistry
         if (m_views.TryGetValue(scene.Name, out var view))
         {
             view.Draw(scene);
+            // Any screen may carry a tutorial, and its overlay goes over everything the screen drew.
+            TutorialOverlayPainter.Draw(scene);
             return;
         }
         // A scene without a view still shows something, and says so once.

@@ -11,6 +11,12 @@ namespace Lanternwick.Engine.Platform;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>
+    /// Real preferences take a few hundred bytes; a file far beyond this is not theirs (or is
+    /// damaged) and is left unread, so that a stray huge file cannot stall or exhaust the launch.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, (char Kind, string Value)> m_entries = new(StringComparer.Ordinal);
     private readonly string? m_path;
 
@@ -75,6 +81,12 @@ public sealed class Preferences
         if (m_path == null || !File.Exists(m_path)) return;
         try
         {
+            long length = new FileInfo(m_path).Length;
+            if (length > MaxFileBytes)
+            {
+                Log.Warning($"Preferences {m_path} are {length} bytes, far more than preferences take; they are left unread and the defaults apply");
+                return;
+            }
             int unreadable = 0;
             foreach (var line in File.ReadAllLines(m_path))
             {

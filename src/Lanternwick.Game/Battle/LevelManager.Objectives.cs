@@ -138,7 +138,7 @@ public partial class LevelManager
     {
         m_portalOff?.SetActive(false);
         m_portalOn?.SetActive(true);
-        TextBannerBehaviour.instance?.ShowNonblockingBanner(Translate(m_victoryMessage), 2f, false);
+        Banner?.ShowNonblockingBanner(Translate(m_victoryMessage), 2f, false);
         m_toActivateOnVictory?.SetActive(true);
 
         var character = Grid?.GetCharacterCell()?.Tile;
@@ -158,7 +158,7 @@ public partial class LevelManager
 
     public IEnumerator _DefeatAnimation()
     {
-        var banner = TextBannerBehaviour.instance;
+        var banner = Banner;
         m_toActivateOnDefeat?.SetActive(true);
 
         var character = Grid?.GetCharacterCell()?.Tile;

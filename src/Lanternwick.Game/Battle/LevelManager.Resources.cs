@@ -105,7 +105,7 @@ public partial class LevelManager
     public void AddScore(int amount, int multiplier, Vector2 worldLocation, RisingTextManager? risingTextOverride)
     {
         m_state.m_battleScore += amount * multiplier;
-        var risingText = risingTextOverride ?? (Grid != null ? RisingTextManager.instance : null);
+        var risingText = risingTextOverride ?? (Grid != null ? Context?.BoardRisingTexts : null);
         risingText?.SpawnText(worldLocation, amount.ToString(CultureInfo.InvariantCulture), RisingTextManager.Yellow, 0.5f, 2f);
         UpdateBattleScoreUI();
     }

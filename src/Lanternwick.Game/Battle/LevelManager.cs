@@ -135,6 +135,9 @@ public partial class LevelManager : Singleton<LevelManager>, Board.Input.IMoveCo
         set => m_gridManager = value;
     }
 
+    /// <summary>The banner of the battle's own scene, for turn, objective and end messages.</summary>
+    public TextBannerBehaviour? Banner => Context?.LiveBanner;
+
     public bool UseWallHealth
     {
         get => m_useWallHealth;

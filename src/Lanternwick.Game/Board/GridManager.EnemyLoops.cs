@@ -1,6 +1,5 @@
 using System.Collections;
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Board.Pests;
 
 namespace Lanternwick.Game.Board;
 
@@ -43,5 +42,5 @@ public partial class GridManager
         }
     }
 
-    private static bool StillExists(EnemyTile? enemy) => enemy != null && enemy.gameObject != null && !enemy.gameObject.IsDestroyed;
+    private static bool StillExists(IBoardPest? enemy) => enemy != null && enemy.gameObject != null && !enemy.gameObject.IsDestroyed;
 }

@@ -3,8 +3,7 @@ using System.Numerics;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Tutorial;
 

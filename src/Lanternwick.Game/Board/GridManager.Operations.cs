@@ -56,7 +56,7 @@ public partial class GridManager
         tile.ActivateStatusEffectDestruction();
         TrackEnemyDestruction(tile);
 
-        var enemy = tile.TileType == TileType.ENEMY ? tile.Enemy : null;
+        var enemy = tile.TileType == TileType.ENEMY ? tile.Pest : null;
         yield return tile._Explode();
         if (enemy != null && enemy.AboutToDoOnDestroyedReaction())
         {
@@ -69,7 +69,7 @@ public partial class GridManager
     public void TrackEnemyDestruction(Tile tile)
     {
         if (tile.TileType != TileType.ENEMY) return;
-        var enemy = tile.Enemy;
+        var enemy = tile.Pest;
         if (enemy == null) return;
         m_enemyList.Remove(enemy);
         if (!enemy.IsExcludedFromEnemyCount()) Controller?.TrackEnemyKill(tile, 1);

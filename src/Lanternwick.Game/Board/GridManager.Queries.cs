@@ -1,5 +1,4 @@
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Board.Pests;
 
 namespace Lanternwick.Game.Board;
 
@@ -193,7 +192,7 @@ public partial class GridManager
             for (int y = 0; y < m_gridSize.y; y++)
             {
                 var tile = m_grid[x, y].Tile;
-                if (tile != null && tile.TileType == TileType.ENEMY && !(tile.Enemy?.IsExcludedFromEnemyCount() ?? false)) count++;
+                if (tile != null && tile.TileType == TileType.ENEMY && !(tile.Pest?.IsExcludedFromEnemyCount() ?? false)) count++;
             }
         return count;
     }
@@ -207,5 +206,5 @@ public partial class GridManager
     }
 
     /// <summary>Takes a pest out of the list of live enemies (when its tile leaves the board for good).</summary>
-    public void RemoveFromEnemyList(EnemyTile enemy) => m_enemyList.Remove(enemy);
+    public void RemoveFromEnemyList(IBoardPest enemy) => m_enemyList.Remove(enemy);
 }

@@ -247,7 +247,7 @@ public partial class GridManager
                 }
                 else if (tile.TileType == TileType.ENEMY)
                 {
-                    var enemy = tile.Enemy;
+                    var enemy = tile.Pest;
                     if (enemy != null) yield return enemy._DoAttack(Direction.DOWN);
                     yield return _ApplyCollisionDamageDown(bottom, tile.WallDamage);
                 }

@@ -2,7 +2,6 @@ using Lanternwick.Engine.Audio;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
-using Lanternwick.Game.Battle;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Board;
@@ -161,7 +160,7 @@ public partial class GridManager
         Link(tile, cell);
         m_currentTileNumbers[template] = GetSpawnCount(template) + 1;
 
-        var enemy = tile.Enemy;
+        var enemy = tile.Pest;
         if (tile.TileType == TileType.ENEMY && enemy != null)
         {
             m_enemyList.Add(enemy);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lanternwick.Engine.Scenes;
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Board.Pests;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
@@ -60,7 +59,7 @@ public partial class GridManager : Component
     private SceneObject? m_tilesParent;
     private List<Tile> m_allPossibleTiles = new();
     private Dictionary<Tile, int> m_currentTileNumbers = new();
-    private List<EnemyTile> m_enemyList = new();
+    private List<IBoardPest> m_enemyList = new();
     private Cell? m_topCell;
     private Cell? m_bottomCell;
     private IBoardController? m_controller;
@@ -89,7 +88,7 @@ public partial class GridManager : Component
 
     public AlphaFader BottomRowWarning => m_rowWarningHighlight;
 
-    public IReadOnlyList<EnemyTile> EnemyList => m_enemyList;
+    public IReadOnlyList<IBoardPest> EnemyList => m_enemyList;
 
     public SceneObject? TilesParent => m_tilesParent;
 
@@ -115,7 +114,7 @@ public partial class GridManager : Component
         m_columnHighlightsArray = new ColumnHighlight[m_gridSize.x];
         m_allPossibleTiles = new List<Tile>();
         m_currentTileNumbers = new Dictionary<Tile, int>();
-        m_enemyList = new List<EnemyTile>();
+        m_enemyList = new List<IBoardPest>();
         SetupTileStructures();
         CreateBackgroundGrid();
         ShowColumnHighlight = false;

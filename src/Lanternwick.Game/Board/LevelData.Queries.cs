@@ -1,5 +1,4 @@
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
+using Lanternwick.Game.Board.Pests;
 using Lanternwick.Game.Persistence;
 
 namespace Lanternwick.Game.Board;
@@ -50,8 +49,8 @@ public partial class LevelData
 
     private static int Weight(Tile t)
     {
-        var enemy = t.gameObject.GetComponent<EnemyTile>();
-        return t.Health + (enemy?.m_abilities.Count ?? 0) + (enemy?.m_hitTriggeredAbilities.Count ?? 0);
+        var enemy = t.gameObject.GetComponent<IBoardPest>();
+        return t.Health + (enemy?.ActingAbilityCount ?? 0);
     }
 
     private static string Translate(string key) => Common.Texts.Translate(key);

@@ -1,6 +1,5 @@
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Board.Pests;
+using Lanternwick.Game.Board.Rewards;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Board;
@@ -55,7 +54,7 @@ public partial class LevelData
     [Authored]
     public List<StartingTileData> m_specialData = new();
     [Authored]
-    public EnemyTile? m_boss;
+    public IBoardPest? m_boss;
     [Authored(0, 10)]
     public int m_playerActionsPerTurn = 3;
     [Authored(0, 100)]

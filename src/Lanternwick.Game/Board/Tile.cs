@@ -5,10 +5,9 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Engine.Timing;
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.Rewards;
-using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Pests;
+using Lanternwick.Game.Board.Rewards;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Scenes;
 
@@ -131,8 +130,8 @@ public partial class Tile : Component
     /// <summary>The tile's first child: the root of its visuals, which facing and visual scale act on.</summary>
     public SceneObject VisualRoot => m_visualRoot ??= EnsureVisualRoot();
 
-    /// <summary>The enemy companion of a pest or boss tile.</summary>
-    public EnemyTile? Enemy => gameObject.GetComponent<EnemyTile>();
+    /// <summary>The pest companion of a pest or boss tile, as the board sees it.</summary>
+    public IBoardPest? Pest => gameObject.GetComponent<IBoardPest>();
 
     protected override void Awake()
     {
@@ -213,8 +212,8 @@ public partial class Tile : Component
     public TileState GetState()
     {
         m_state.m_health = m_health;
-        m_state.m_enemyTileState = TileType == TileType.ENEMY ? Enemy?.GetState() : null;
-        m_state.m_flowerReward = gameObject.GetComponent<RewardLinkedTile>()?.GetProtectReward();
+        m_state.m_enemyTileState = TileType == TileType.ENEMY ? Pest?.GetState() : null;
+        m_state.m_flowerReward = gameObject.GetComponent<IRewardCarrier>()?.CarriedReward;
         m_state.m_statusEffects = m_statusEffects.GetStatesList();
         return m_state;
     }
@@ -223,8 +222,8 @@ public partial class Tile : Component
     {
         m_state = state;
         m_health = state.m_health;
-        if (state.m_enemyTileState != null) Enemy?.SetState(state.m_enemyTileState);
-        if (state.m_flowerReward != null) gameObject.GetComponent<RewardLinkedTile>()?.SetProtectReward(state.m_flowerReward);
+        if (state.m_enemyTileState != null) Pest?.SetState(state.m_enemyTileState);
+        if (state.m_flowerReward != null) gameObject.GetComponent<IRewardCarrier>()?.RestoreCarriedReward(state.m_flowerReward);
         m_statusEffects.SetFromStatesList(state.m_statusEffects);
     }
 
@@ -254,7 +253,7 @@ public partial class Tile : Component
     {
         if (m_statusEffects.OnDamage(amount) == 0) yield break;
         m_health -= amount;
-        if (TileType == TileType.ENEMY && Enemy != null) yield return Enemy._OnDamage(amount);
+        if (TileType == TileType.ENEMY && Pest != null) yield return Pest._OnDamage(amount);
         OnHealthUpdated?.Invoke(m_health);
     }
 

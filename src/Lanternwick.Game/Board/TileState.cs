@@ -1,7 +1,5 @@
-using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.Rewards;
-using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Pests;
+using Lanternwick.Game.Board.Statuses;
 
 namespace Lanternwick.Game.Board;
 
@@ -12,6 +10,10 @@ public class TileState
     public Tile? m_tileTemplate;
     public int m_health;
     public EnemyTileState? m_enemyTileState;
-    public ProtectAFlowerReward? m_flowerReward;
+    /// <summary>
+    /// The reward the tile's companion carries (the reward flower's). The board does not know the
+    /// reward's class; the save names it, as it always has, as the flower reward's.
+    /// </summary>
+    public object? m_flowerReward;
     public List<StatusEffectState> m_statusEffects = new();
 }

@@ -14,11 +14,14 @@ namespace Lanternwick.Game.Common;
 /// #! level meadow_first_light
 /// #! character -             (none asked for: the battle's own)
 /// #! content 3f9a0c21
+/// #! scene Battle            (the scene it starts in; a recording without the line is a battle's)
 /// </code>
+/// A recording from the main menu (a whole tutorial) names no level and no character.
 /// </summary>
-public sealed record RecordingHeader(int Version, int Seed, string Level, string? Character, string Content)
+public sealed record RecordingHeader(int Version, int Seed, string? Level, string? Character, string Content, string Scene = RecordingHeader.BattleScene)
 {
     public const int CurrentVersion = 1;
+    public const string BattleScene = "Battle";
 
     private const string Prefix = "#! ";
     private const string NoCharacter = "-";
@@ -28,9 +31,10 @@ public sealed record RecordingHeader(int Version, int Seed, string Level, string
         var text = new StringBuilder();
         text.Append(Prefix).Append("recording ").Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
         text.Append(Prefix).Append("seed ").Append(Seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        text.Append(Prefix).Append("level ").Append(Level).Append('\n');
+        text.Append(Prefix).Append("level ").Append(Level ?? NoCharacter).Append('\n');
         text.Append(Prefix).Append("character ").Append(Character ?? NoCharacter).Append('\n');
         text.Append(Prefix).Append("content ").Append(Content).Append('\n');
+        if (Scene != BattleScene) text.Append(Prefix).Append("scene ").Append(Scene).Append('\n');
         return text.ToString();
     }
 
@@ -83,7 +87,8 @@ public sealed record RecordingHeader(int Version, int Seed, string Level, string
             return null;
         }
         string? character = fields["character"] == NoCharacter ? null : fields["character"];
-        return new RecordingHeader(version, seed, fields["level"], character, fields["content"]);
+        string? level = fields["level"] == NoCharacter ? null : fields["level"];
+        return new RecordingHeader(version, seed, level, character, fields["content"], fields.GetValueOrDefault("scene", BattleScene));
     }
 
     /// <summary>How a launch differs from the recorded one, as the options to change; null when it plays the same battle.</summary>
@@ -91,7 +96,7 @@ public sealed record RecordingHeader(int Version, int Seed, string Level, string
     {
         var wrong = new List<string>();
         if (seed != Seed) wrong.Add($"--seed {Seed}");
-        if (level != Level) wrong.Add($"--level {Level}");
+        if (level != Level) wrong.Add(Level == null ? "no --level" : $"--level {Level}");
         if (character != Character) wrong.Add(Character == null ? "no --character" : $"--character {Character}");
         if (!fixedFrameTime) wrong.Add("--fixed-dt");
         if (wrong.Count > 0)

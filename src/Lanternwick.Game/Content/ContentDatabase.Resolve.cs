@@ -23,12 +23,12 @@ public sealed partial class ContentDatabase
         {
             var other = m_byName.Keys.Where(k => k.Name == pending.Name).Select(k => k.Kind.Name).FirstOrDefault();
             m_reader.Error(pending.File, pending.Field, other != null
-                ? $"'{name}' is a {other}, not a {pending.Type.Name}"
+                ? $"'{name}' is a {other}, not a {ContentKinds.NameOf(pending.Type)}"
                 : $"no {kind.Name} named '{name}'");
             return null;
         }
         var value = pending.Type.IsInstanceOfType(asset) ? asset : Cast(asset, pending.Type);
-        if (value == null) m_reader.Error(pending.File, pending.Field, $"'{name}' is not a {pending.Type.Name}");
+        if (value == null) m_reader.Error(pending.File, pending.Field, $"'{name}' is not a {ContentKinds.NameOf(pending.Type)}");
         return value;
     }
 

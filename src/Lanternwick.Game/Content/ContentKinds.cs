@@ -5,8 +5,9 @@ using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.States;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Pests;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 
@@ -104,14 +105,20 @@ public static class ContentKinds
         }
     }
 
-    /// <summary>The kind an asset type belongs to, or null for inline values. A pest's companion is found through its tile.</summary>
+    /// <summary>
+    /// The kind an asset type belongs to, or null for inline values. A pest's companion is found
+    /// through its tile, and so is the board's view of it (a level's boss is an <c>IBoardPest</c>).
+    /// </summary>
     public static Type? KindOf(Type type)
     {
-        if (typeof(EnemyTile).IsAssignableFrom(type)) return typeof(Tile);
+        if (typeof(EnemyTile).IsAssignableFrom(type) || type == typeof(IBoardPest)) return typeof(Tile);
         foreach (var kind in s_kinds)
             if (kind.IsAssignableFrom(type)) return kind;
         return null;
     }
+
+    /// <summary>What a reference of this type is called in a fault: the board's view of a pest by the companion that fills it.</summary>
+    public static string NameOf(Type type) => type == typeof(IBoardPest) ? nameof(EnemyTile) : type.Name;
 
     /// <summary>A concrete class of the game by its short name, as written in "type"; the callers say what it may be.</summary>
     public static Type? TypeNamed(string name)

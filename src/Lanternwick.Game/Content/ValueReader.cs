@@ -88,7 +88,7 @@ internal sealed partial class ValueReader
         if (ContentKinds.KindOf(type) != null)
         {
             if (json.ValueKind != JsonValueKind.String || json.GetString() is not { Length: > 0 } name)
-                return Fail(file, path, $"expected the name of a {type.Name}, found {Shape(json)}");
+                return Fail(file, path, $"expected the name of a {ContentKinds.NameOf(type)}, found {Shape(json)}");
             m_references.Add(new PendingReference(file, path, name, type, assign));
             return NoValue.Deferred;
         }

@@ -30,7 +30,7 @@ public class RisingTextManager : Component
     private List<RisingTextBehaviour> m_disabledText = new();
 
 #pragma warning disable IDE1006 // the accessor reads like the managers' shared one: RisingTextManager.instance
-    public static RisingTextManager? instance => FirstAlive(Scenes.SceneContext.Current.RisingTextManagers);
+    public static RisingTextManager? instance => Scenes.SceneContext.Current.BoardRisingTexts;
 
     public static bool instanceExists => instance != null;
 #pragma warning restore IDE1006
@@ -39,13 +39,6 @@ public class RisingTextManager : Component
     public IReadOnlyList<RisingTextBehaviour> SpawnedTexts => m_spawnedText;
 
     public IReadOnlyList<RisingTextBehaviour> DisabledTexts => m_disabledText;
-
-    private static RisingTextManager? FirstAlive(List<RisingTextManager> managers)
-    {
-        foreach (var manager in managers)
-            if (!manager.gameObject.IsDestroyed) return manager;
-        return null;
-    }
 
     public virtual RisingTextBehaviour SpawnText(Vector2 position, string text, Colour? colourOverride = null,
         float scaleOverride = 1f, float fadeSpeedMultiplier = 1f, object? key = null, int value = 0)

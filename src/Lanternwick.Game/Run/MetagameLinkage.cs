@@ -134,12 +134,11 @@ public sealed class MetagameLinkage : Component
         m_gameAlreadyOver = true;
         var run = SessionManager.GetRunState();
         if (run == null) return;
-        if (m_controller != null)
+        // Only a won battle scores, and the fewer its turns the more it is worth.
+        if (win && m_controller != null)
         {
             var record = m_controller.GetSaveState();
-            run.m_totalPoints += record.m_battleScore;
-            run.m_totalTurns += record.m_numTurns;
-            run.m_totalActions += record.m_numActions;
+            Scoring.RunScoring.AddBattle(run, record.m_numTurns, record.m_battleScore, record.m_numActions);
         }
         run.m_sceneToLoad = m_sceneAfterGameOver;
         SessionManager.SaveWithoutSceneReference();

@@ -3,6 +3,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.Platform;
 using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run.StarMap;
 
 namespace Lanternwick.Game.Run;
@@ -14,6 +15,7 @@ namespace Lanternwick.Game.Run;
 public static class SessionManager
 {
     public const string SaveFileName = "GameState";
+    public const string SaveFailedNotice = "UI/NOTICE/SAVE_FAILED";
 
     /// <summary>The live record and its save times belong to the game loop, so that loops on other threads (tests) keep their own.</summary>
     private sealed class SessionState
@@ -22,6 +24,7 @@ public static class SessionManager
         public bool SkipSaving;
         public DateTime? LastSaveTime;
         public byte[]? LastSaveBytes;
+        public bool FailingToSave;
     }
 
     private static SessionState S => Lanternwick.Engine.EngineContext.Current.Service<SessionState>();
@@ -83,6 +86,7 @@ public static class SessionManager
         S.SkipSaving = false;
         S.LastSaveTime = null;
         S.LastSaveBytes = null;
+        S.FailingToSave = false;
     }
 
     private static bool ActuallySave()
@@ -97,6 +101,9 @@ public static class SessionManager
         var bytes = SaveGameSystem.SerializeToBytes(state);
         if (bytes != null) S.LastSaveBytes = bytes;
         bool written = SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
+        // Told once when saving starts to fail (a full disk, say), not at every save after it.
+        if (!written && !S.FailingToSave) PlayerNotice.Raise(SaveFailedNotice);
+        S.FailingToSave = !written;
         if (bytes != null)
         {
             SaveWritten?.Invoke(bytes);

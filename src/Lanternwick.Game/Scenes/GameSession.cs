@@ -48,4 +48,7 @@ public sealed class GameSession
     public Game.Run.Events.RandomEventManager? RandomEvents { get; set; }
 
     public bool QuitRequested { get; set; }
+
+    /// <summary>The notice for the player in force (see <see cref="Presentation.PlayerNotice"/>).</summary>
+    public string? NoticeKey { get; set; }
 }

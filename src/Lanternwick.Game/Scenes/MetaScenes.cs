@@ -37,23 +37,38 @@ public static class MetaScenes
         SceneManager.Register(DailyComet, BuildDailyComet);
     }
 
+    /// <summary>The key the garden shed tells the tutorial as it opens, for the run's map to explain it.</summary>
+    public const string ShedOpenedEvent = "NODE_SHED";
+
     /// <summary>The screen's model with its authored settings, kept in the scene's context for its view and the bot.</summary>
     private static T Settle<T>(Scene scene, string name, string settings) where T : Component, new()
     {
-        var component = Model<T>(scene, name);
-        ContentDatabase.Current?.Get<SceneSettings>(settings)?.ApplyTo(component);
+        var authored = ContentDatabase.Current?.Get<SceneSettings>(settings);
+        var component = Model<T>(scene, name, authored);
+        authored?.ApplyTo(component);
         return component;
     }
 
-    private static T Model<T>(Scene scene, string name) where T : Component, new()
+    /// <summary>
+    /// Every screen has its tutorial, made first so that its overlay answers the pointer first;
+    /// the run's map lends its lessons to the screens its stars open.
+    /// </summary>
+    private static T Model<T>(Scene scene, string name, SceneSettings? settings = null) where T : Component, new()
     {
+        var tutorial = Tutorial.TutorialSceneSetup.AddToScene(scene, settings);
+        if (SessionManager.GetRunState()?.m_currentConstellation?.m_constellationType is { } map)
+            tutorial.SetExtraStages(map.m_constellationSpecificTutorial);
         var context = SceneContext.Of(scene);
         var component = scene.CreateObject(name).AddComponent<T>();
         context.Set(component);
         return component;
     }
 
-    private static void BuildShed(Scene scene) => Settle<GardenShedManager>(scene, "Garden Shed", GardenShed).Open();
+    private static void BuildShed(Scene scene)
+    {
+        Settle<GardenShedManager>(scene, "Garden Shed", GardenShed).Open();
+        Tutorial.TutorialKeyedEventTrigger.TriggerTutorialEvent(ShedOpenedEvent);
+    }
 
     private static void BuildHall(Scene scene) => Settle<AbilityUpgradePanelBehaviour>(scene, "Hall of Stars", HallOfStars).Open();
 

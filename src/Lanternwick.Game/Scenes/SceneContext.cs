@@ -20,6 +20,7 @@ public class SceneContext : ISceneContext
     {
         Scene = scene;
         Content = content ?? ContentDatabase.Current;
+        Feedback = new SceneBoardFeedback(this);
         scene.Context = this;
     }
 
@@ -34,10 +35,24 @@ public class SceneContext : ISceneContext
     public InterfaceHitAreas HitAreas { get; } = new();
 
     /// <summary>Where the scene's board shows its texts, banners, effects and sounds.</summary>
-    public Board.IBoardFeedback Feedback { get; set; } = new SceneBoardFeedback();
+    public Board.IBoardFeedback Feedback { get; set; }
 
     /// <summary>The managers of floating texts on this scene, oldest first: the first one still alive is the board's.</summary>
     public List<RisingTextManager> RisingTextManagers { get; } = new();
+
+    /// <summary>The floating texts over the scene's board: the first of its managers still alive.</summary>
+    public RisingTextManager? BoardRisingTexts
+    {
+        get
+        {
+            foreach (var manager in RisingTextManagers)
+                if (!manager.gameObject.IsDestroyed) return manager;
+            return null;
+        }
+    }
+
+    /// <summary>The scene's banner for turn and objective messages, if it has one.</summary>
+    public TextBannerBehaviour? LiveBanner => Get<TextBannerBehaviour>();
 
     /// <summary>The context of the open scene (made on first use when its builder made none), else the persistent one's.</summary>
     public static SceneContext Current => Of(SceneManager.ActiveScene ?? SceneManager.Persistent);

@@ -65,6 +65,8 @@ public sealed class StarmapScene : Component
         if (requested != null) generator.m_constellationType = requested;
 
         var run = EnsureRun(generator, requested);
+        // The look asked for is taken once: coming back from its battles and shops plays on in the same look.
+        if (requested != null) GameScenes.RequestedConstellation = null;
         screen.Character = run.m_playerState?.GetCharacter() ?? generator.m_defaultCharacter;
         bool fresh = run.m_currentConstellation?.m_nodes == null;
         var graph = fresh ? NewMap(generator, run) : run.m_currentConstellation;

@@ -42,8 +42,9 @@ public class TutorialStartBehaviour : Component
         if (m_tutorialButton is { ActiveSelf: true } button) button.SetActive(IsTutorialFinished());
     }
 
+    /// <summary>Whether the unlock that marks the tutorial's end is held; with none authored there is no tutorial to wait for.</summary>
     public bool IsTutorialFinished() =>
-        m_unlockToShowTutorialFinished?.Result is { } finished && SessionManager.GetGameState().IsUnlocked(finished);
+        m_unlockToShowTutorialFinished?.Result is not { } finished || SessionManager.GetGameState().IsUnlocked(finished);
 
     /// <summary>The menu's default start: the tutorial, while there is no run and it is not finished.</summary>
     public bool ShouldStartTutorialByDefault() => SessionManager.GetRunState() == null && !IsTutorialFinished();
@@ -76,11 +77,15 @@ public class TutorialStartBehaviour : Component
                     history.Remove(stage);
     }
 
-    /// <summary>Gives back, unannounced, what the tutorial kept locked and what finishing it unlocks.</summary>
+    /// <summary>
+    /// Gives back, unannounced, what the tutorial kept locked and what completing its constellation
+    /// unlocks, so that a regular run never lacks what the tutorial teaches. The tutorial itself is
+    /// not marked finished by it: a new player who skips to a run is still offered it from Play.
+    /// </summary>
     public void UnlockTutorialTeachings()
     {
         var state = SessionManager.GetGameState();
         state.UnlockAll(m_tutorialStartingLocks, false);
-        state.Unlock(m_unlockToShowTutorialFinished?.Result, false);
+        if (m_tutorialConstellation != null) state.UnlockAll(m_tutorialConstellation.m_unlockedOnCompletion, false);
     }
 }

@@ -1,6 +1,6 @@
 using Lanternwick.Game.Battle;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Board;

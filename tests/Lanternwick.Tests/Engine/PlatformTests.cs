@@ -64,6 +64,22 @@ public class PlatformTests : IDisposable
         Assert.Contains("2 line(s)", warning);
     }
 
+    [Fact]
+    public void A_preferences_file_far_too_large_to_be_one_is_left_unread_with_a_warning()
+    {
+        Directory.CreateDirectory(m_dir);
+        string path = Path.Combine(m_dir, "prefs.txt");
+        using (var file = File.Create(path))
+        {
+            file.Write("i\tlaunches\t3\n"u8);
+            file.SetLength(Preferences.MaxFileBytes + 1);
+        }
+        using var log = new CaptureLogSink();
+
+        Assert.Equal(7, new Preferences(path).GetInt("launches", 7));
+        Assert.Contains("left unread", Assert.Single(log.Messages(LogLevel.Warning)));
+    }
+
     [Theory]
     [InlineData("sheets/translations.csv", true)]
     [InlineData("../secret.txt", false)]

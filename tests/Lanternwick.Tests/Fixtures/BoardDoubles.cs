@@ -3,8 +3,8 @@ using System.Numerics;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
 

@@ -3,9 +3,9 @@ using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Powers;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Board.Input;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Tutorial;
 using static Lanternwick.Game.Board.Input.PlayerTurnCursorHandler;
 

@@ -4,7 +4,6 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Rewards;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Tests.Fixtures;

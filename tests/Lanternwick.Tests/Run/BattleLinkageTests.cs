@@ -140,14 +140,15 @@ public sealed class BattleLinkageTests : RunSceneTest
         Battle.TriggerGameOver(true);
         var hud = (SceneManager.ActiveScene!.Context as BattleContext)!.HudController!;
         FramesUntil(() => hud.ShownPanel != null, 2000);
-        int points = Battle.GetBattleScore();
+        int points = Battle.GetBattleScore(), turns = Battle.NumberOfTurnsTaken;
         var panel = hud.ShownPanel!;
         FramesUntil(() => panel.Button.Interactable, 2000);
         Tap(panel.Button.Bounds.Center);
         Frames(2);
         Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
         var run = SessionManager.GetRunState()!;
-        Assert.Equal(points, run.m_totalPoints);
+        // A won battle counts with the turn multiplier.
+        Assert.Equal(Lanternwick.Game.Run.Scoring.RunScoring.BattlePoints(turns, points), run.m_totalPoints);
         var current = Map.Graph!.m_currentNode!;
         Assert.Same(node, current.m_nodeTypeData);
         Assert.True(current.m_completed);

@@ -32,6 +32,8 @@ public abstract class RunSceneTest : PackagedSceneTest
         SaveGameSystem.SetProjectCatalogue(SerializableTesselObjectSet.FromContent(PackagedContent.Database));
         SaveGameSystem.SetSavegameFolder(m_folder);
         SessionManager.Reset();
+        // What starts locked, as the game's boot puts it in force.
+        PackagedContent.Database.Get<Lanternwick.Game.Run.Unlocks.UnlockableConfig>(Lanternwick.Game.Run.Unlocks.UnlockableConfig.AssetName)?.Apply();
         SessionManager.LoadScene = SceneManager.LoadScene;
         SessionManager.ActiveSceneName = () => SceneManager.ActiveScene?.Name;
     }

@@ -165,6 +165,10 @@ public sealed class StarmapNavigationTests : RunSceneTest
         {
             Assert.Equal(new[] { constellation }, run.m_constellationsCompleted.Select(c => c.name));
             Assert.Null(run.m_currentConstellation);
+            // The meadow done opens the pond, announced at the next main menu.
+            var pond = Db.Get<Lanternwick.Game.Run.StarMap.ConstellationConfig>("heron_pond")!;
+            Assert.True(state.IsUnlocked(pond));
+            Assert.Contains(pond, state.GetUnlockedButNotAnnounced());
         }
     }
 

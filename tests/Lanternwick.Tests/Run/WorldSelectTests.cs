@@ -22,7 +22,7 @@ public sealed class WorldSelectTests : RunSceneTest
     [InlineData(3, true)]
     public void The_boss_opens_after_three_constellations(int completed, bool open)
     {
-        var screen = OpenWorlds(WorldSelectScreen.StartUnlocked.Take(completed).ToArray());
+        var screen = OpenWorlds(WorldSelectScreen.OptionOrder.Take(completed).ToArray());
         var boss = screen.Options.Single(o => o.m_isBoss);
         Assert.Equal(open, boss.Selectable);
         screen.Select(boss);
@@ -54,8 +54,11 @@ public sealed class WorldSelectTests : RunSceneTest
 
         var locked = screen.Options.Single(o => o.m_constellation!.name == "silver_moth");
         screen.Select(locked);
+        Assert.False(locked.Selectable);
         Assert.False(screen.CanGo);
-        Assert.Equal(WorldSelectScreen.LockedKey, screen.DescriptionKey);
+        // A locked constellation says what it waits for instead of its tagline.
+        Assert.NotEqual(locked.m_constellation!.m_tagline, screen.DescriptionKey);
+        Assert.NotEqual("", screen.DescriptionKey);
 
         var next = screen.Options.Single(o => o.m_constellation!.name == "hedgerow");
         screen.Select(next);
@@ -88,6 +91,75 @@ public sealed class WorldSelectTests : RunSceneTest
         Assert.Null(SessionManager.GetGameState().CurrentRun);
         Frames(1);
         Assert.Equal(SceneNames.CharacterSelect, SceneManager.ActiveScene!.Name);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_comet_run_is_offered_again_only_on_its_own_day(int dayOfChallenge, bool offered)
+    {
+        var now = new DateTime(2026, 12, 24, 7, 0, 0, DateTimeKind.Utc);
+        Lanternwick.Engine.Timing.WallClock.Set(() => now);
+        try
+        {
+            var map = StartRunOnMap();
+            int today = Lanternwick.Game.Run.Scoring.DailyChallenge.GetDaysFromEpoch();
+            SessionManager.GetRunState()!.m_challengeProperties = new ChallengeProperties { m_epochDay = today + dayOfChallenge, m_startingCharacter = map.Character };
+            Open(SceneNames.MainMenu);
+            var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+            menu.Go(MainMenuScreen.RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun);
+            Assert.Equal(offered, menu.IsPanelOpen);
+            Assert.Equal(offered, SessionManager.GetGameState().CurrentRun != null);
+        }
+        finally
+        {
+            Lanternwick.Engine.Timing.WallClock.Set(null);
+        }
+    }
+
+    [Fact]
+    public void A_new_player_chooses_only_the_starting_characters_and_the_others_say_what_they_wait_for()
+    {
+        Open(SceneNames.CharacterSelect);
+        var screen = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<CharacterSelectScreen>()!;
+        var open = Enumerable.Range(0, screen.Characters.Count).Where(screen.IsSelectable).Select(i => screen.Characters[i].name);
+        Assert.Equal(new[] { "gardener", "moth_keeper" }, open.Order());
+        Assert.Equal("", screen.LockedDescription);
+        // The back button stays above the heading on both selection screens.
+        Assert.True(screen.BackButton.Bounds.Bottom < CharacterSelectScreen.HeadingTop);
+        Assert.True(new WorldSelectScreen().BackButton.Bounds.Bottom < WorldSelectScreen.HeadingTop);
+
+        int beekeeper = screen.Characters.FindIndex(c => c.name == "beekeeper");
+        Tap(screen.Cards[beekeeper].Bounds.Center);
+        Assert.Equal(beekeeper, screen.Selected);
+        var config = Lanternwick.Game.Run.Unlocks.UnlockableConfig.Current!;
+        Assert.NotEqual("", screen.LockedDescription);
+        Assert.Equal(config.GetUnlockRequirementsDescription(screen.Characters[beekeeper], null), screen.LockedDescription);
+        Frames(1);
+        Assert.False(screen.ChooseButton.Interactable);
+        screen.Confirm();
+        Assert.Null(SessionManager.GetGameState().CurrentRun?.m_playerState);
+    }
+
+    [Fact]
+    public void The_main_menu_s_buttons_and_the_comet_s_lie_apart()
+    {
+        // Before the tutorial is done its replay button is not there and the column closes up; after, it is.
+        foreach (bool tutorialDone in new[] { false, true })
+        {
+            if (tutorialDone) RunFlow.MarkTutorialFinished(SessionManager.GetGameState());
+            Open(SceneNames.MainMenu);
+            Frames(1);
+            var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<MainMenuScreen>()!;
+            Assert.Equal(tutorialDone, menu.TutorialButtonShown);
+            var buttons = new[] { menu.PlayButton, menu.NewRunButton, menu.SettingsButton, menu.QuitButton }.ToList();
+            if (menu.TutorialButtonShown) buttons.Add(menu.TutorialButton);
+            var boxes = buttons.Select(b => b.Bounds).Append(Lanternwick.Game.Run.Scoring.DailyCometManager.ButtonBounds).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(boxes[i].X < boxes[j].Right && boxes[j].X < boxes[i].Right && boxes[i].Y < boxes[j].Bottom && boxes[j].Y < boxes[i].Bottom,
+                        $"{boxes[i]} overlaps {boxes[j]}");
+        }
     }
 
     [Fact]

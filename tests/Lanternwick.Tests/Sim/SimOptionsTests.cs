@@ -38,8 +38,8 @@ public sealed class SimOptionsTests
     }
 
     [Theory]
-    [InlineData("run --character gardener")]
+    [InlineData("run --character nobody")]
     [InlineData("run --level garden_gate")]
-    public void A_run_refuses_the_options_it_would_ignore(string line) =>
+    public void A_run_refuses_an_unknown_character_and_a_level_it_would_ignore(string line) =>
         Assert.Equal(2, Lanternwick.Sim.Runs.RunCommand.Run(SimOptions.Parse(line.Split(' '), out _)!, soak: false));
 }

@@ -19,26 +19,44 @@ public sealed class TutorialBot
 {
     private readonly BattleBot m_battleBot;
     private readonly PointerScript m_script = new();
+    private bool m_refusalShown;
 
     public TutorialBot(IButtonLocator buttons) => m_battleBot = new BattleBot(buttons);
 
-    public InputFrame NextInput(HeadlessBattle battle)
+    /// <summary>Frames a stage is read before the bot answers it (a person reads; a recording wants pictures).</summary>
+    public int ReadingFrames { get; init; }
+
+    /// <summary>At the first drawn move, press once on a column it does not start from, to be refused.</summary>
+    public bool ShowRefusal { get; init; }
+
+    public InputFrame NextInput(HeadlessBattle battle) => NextInput(battle.Controller);
+
+    public InputFrame NextInput(LevelManager controller)
     {
-        if (m_script.IsEmpty) PlanForStage(battle.Controller);
+        if (m_script.IsEmpty) PlanForStage(controller);
         if (!m_script.IsEmpty) return m_script.Next();
         // Behind a blocking stage the bot waits for the stage's own gesture rather than poking at the board.
-        if (TutorialManager.instance?.IsShowingInteractionBlockingTutorial() == true && battle.Controller.GetState() == LevelState.PLAYER_TURN)
+        if (TutorialManager.instance?.IsShowingInteractionBlockingTutorial() == true && controller.GetState() == LevelState.PLAYER_TURN)
         {
             m_script.Idle(1);
             return m_script.Next();
         }
-        return m_battleBot.NextInput(battle);
+        return m_battleBot.NextInput(controller);
     }
+
+    /// <summary>Whether a stage shows that waits for the player's own gesture; the bot then answers it before anything else.</summary>
+    public static bool StageWaits() =>
+        TutorialManager.instance?.m_currentOverlay is TutorialOverlayBehaviour { m_currentStage: not null };
 
     private void PlanForStage(LevelManager controller)
     {
         var overlay = TutorialManager.instance?.m_currentOverlay as TutorialOverlayBehaviour;
         if (overlay?.m_currentStage is not { } stage || overlay.Alpha < 1f) return;
+        if (overlay.ShownFor * 60f < ReadingFrames)
+        {
+            m_script.Idle(1);
+            return;
+        }
         var grid = controller.Grid;
         foreach (var condition in stage.m_clearingConditions)
         {
@@ -48,6 +66,13 @@ public sealed class TutorialBot
                     var from = grid.GetFirstOccupiedMovableCellFromBottom(move.m_moveHighlightInfo.m_moveStartPosition.x);
                     var to = grid.GetFirstEmptyCellFromTop(move.m_moveHighlightInfo.m_moveEndPosition.x);
                     if (from == null || to == null) continue;
+                    if (ShowRefusal && !m_refusalShown && WrongColumn(grid, move) is { } wrong)
+                    {
+                        m_refusalShown = true;
+                        m_script.Tap(Screen(grid, wrong));
+                        m_script.Idle(ReadingFrames);
+                        return;
+                    }
                     m_script.Drag(Screen(grid, from.GridPosition), Screen(grid, to.GridPosition));
                     m_script.Idle(2);
                     return;
@@ -63,6 +88,15 @@ public sealed class TutorialBot
             }
         }
         if (overlay.DismissVisible) Tap(overlay.DismissRect.Center);
+    }
+
+    /// <summary>The lowest tile of a column the drawn move does not start from.</summary>
+    private static IntVector2? WrongColumn(GridManager grid, MoveTileInGridLocationToTargetLocationCondition move)
+    {
+        int start = move.m_moveHighlightInfo.m_moveStartPosition.x;
+        for (int column = grid.GetGridSize().x - 1; column >= 0; column--)
+            if (column != start && grid.GetFirstOccupiedMovableCellFromBottom(column) is { } cell) return cell.GridPosition;
+        return null;
     }
 
     private static Vector2? PowerToTap(LevelManager controller)

@@ -6,6 +6,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Shops;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Scenes;
 using Lanternwick.Game.Scenes.Menus;
@@ -23,7 +24,13 @@ public sealed class RunBot
     private readonly PointerScript m_script = new();
     private readonly XorShift128 m_choices;
     private readonly int m_character;
+    private readonly HashSet<Type> m_kindsVisited = new();
+    private bool m_shopDone;
+
+    /// <summary>The kinds of star chosen in this run, by name ("Battle", "Shed", ...).</summary>
+    public IReadOnlyCollection<string> KindsVisited => m_kindsVisited.Select(t => t.Name.Replace("NodeTypeData", "")).ToList();
     private BattleBot? m_battleBot;
+    private TutorialBot? m_tutorialBot;
     private LevelManager? m_battle;
     private Scene? m_lastScene;
 
@@ -40,6 +47,17 @@ public sealed class RunBot
     /// </summary>
     public bool DemoPath { get; init; }
 
+    /// <summary>
+    /// A new player's tutorial: Play on the main menu, and every stage answered as it asks
+    /// (after reading it for <see cref="ReadingFrames"/>) before anything else is touched.
+    /// </summary>
+    public bool Tutorial { get; init; }
+
+    public int ReadingFrames { get; init; }
+
+    /// <summary>The tutorial's battles play one press that the tutorial refuses, for a recording to show.</summary>
+    public bool ShowRefusal { get; init; }
+
     /// <summary>Set once the run has begun (after character selection), so that its end can be seen.</summary>
     public bool RunStarted { get; private set; }
 
@@ -51,10 +69,12 @@ public sealed class RunBot
         {
             m_lastScene = scene;
             m_battleBot = null;
+            m_tutorialBot = null;
             m_battle = null;
             // A new screen fades in and lays itself out before the bot acts.
             while (!m_script.IsEmpty) m_script.Next();
             m_script.Idle(40);
+            m_shopDone = false;
         }
         if (!m_script.IsEmpty) return m_script.Next();
         if (SceneManager.HasPendingScene || scene?.Context is not SceneContext context)
@@ -62,6 +82,7 @@ public sealed class RunBot
             m_script.Idle(1);
             return m_script.Next();
         }
+        if (Tutorial && scene.Name != SceneNames.Battle && PlanForStage()) return m_script.Next();
         switch (scene.Name)
         {
             case SceneNames.Intro:
@@ -75,8 +96,8 @@ public sealed class RunBot
             case SceneNames.Starmap: PlanMap(context.Get<StarmapScene>()!); break;
             case SceneNames.Battle: return NextBattleInput((BattleContext)context);
             // The shops are only passed through: the bot keeps its stars.
-            case MetaScenes.GardenShed: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.GardenShedManager>()?.LeaveButton); break;
-            case MetaScenes.HallOfStars: TapIfThere(context.Get<Lanternwick.Game.Run.Shops.AbilityUpgradePanelBehaviour>()?.LeaveButton); break;
+            case MetaScenes.GardenShed: PlanShed(context.Get<GardenShedManager>()!); break;
+            case MetaScenes.HallOfStars: PlanHall(context.Get<AbilityUpgradePanelBehaviour>()!); break;
             case MetaScenes.RunEnd: TapIfThere(context.Get<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()?.ConfirmButton); break;
             case MetaScenes.Unlocks: TapIfThere(context.Get<Lanternwick.Game.Run.Unlocks.UnlockedContentPanel>()?.CloseButton); break;
             default: m_script.Idle(1); break;
@@ -86,13 +107,53 @@ public sealed class RunBot
 
     private void PlanMainMenu(MainMenuScreen menu)
     {
-        if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
-        else Tap(menu.NewRunButton.Bounds.Center);
+        if (menu.Unlocks is { IsOpen: true } unlocks) Tap(unlocks.CloseButton.Bounds.Center);
+        else if (menu.IsPanelOpen) Tap(menu.ContinueButton.Bounds.Center);
+        else Tap(Tutorial ? menu.PlayButton.Bounds.Center : menu.NewRunButton.Bounds.Center);
     }
 
+    /// <summary>A stage off the board: its blocker tapped, its tagged element pressed or its dismiss button, once read.</summary>
+    private bool PlanForStage()
+    {
+        if (Lanternwick.Game.Tutorial.TutorialManager.instance?.m_currentOverlay is not Lanternwick.Game.Tutorial.TutorialOverlayBehaviour
+            { m_currentStage: { } stage } overlay) return false;
+        if (overlay.Alpha < 1f || overlay.ShownFor * 60f < ReadingFrames)
+        {
+            m_script.Idle(1);
+            return true;
+        }
+        foreach (var condition in stage.m_clearingConditions)
+        {
+            if (condition is Lanternwick.Game.Tutorial.TapOnUIElement tap &&
+                Lanternwick.Game.Tutorial.TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target)
+            {
+                Tap(target.Bounds.Center);
+                return true;
+            }
+            if (condition is Lanternwick.Game.Tutorial.TapAnywhere { m_blocksInteraction: true })
+            {
+                Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
+                return true;
+            }
+        }
+        if (overlay.DismissVisible)
+        {
+            Tap(overlay.DismissRect.Center);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The bot's character among those the player may choose; a locked card would leave it tapping a dead button.</summary>
     private void PlanCharacters(CharacterSelectScreen screen)
     {
-        int wanted = m_character % Math.Max(1, screen.Cards.Count);
+        var open = Enumerable.Range(0, screen.Cards.Count).Where(screen.IsSelectable).ToList();
+        if (open.Count == 0)
+        {
+            m_script.Idle(1);
+            return;
+        }
+        int wanted = open[m_character % open.Count];
         if (screen.Selected != wanted) Tap(screen.Cards[wanted].Bounds.Center);
         else Tap(screen.ChooseButton.Bounds.Center);
     }
@@ -152,19 +213,78 @@ public sealed class RunBot
         var player = map.Player;
         bool hurt = player != null && player.GetCurrentHealth() < player.GetMaxHealth();
         var heal = choosable.FirstOrDefault(n => n.m_nodeTypeData is HealNodeTypeData);
-        var node = hurt && heal != null ? heal : choosable[m_choices.Range(0, choosable.Count)];
+        // A kind of star not yet seen in this run is favoured, so that runs pass through every kind.
+        var unseen = choosable.Where(n => n.m_nodeTypeData != null && !m_kindsVisited.Contains(n.m_nodeTypeData.GetType())).ToList();
+        var node = hurt && heal != null ? heal
+            : unseen.Count > 0 && m_choices.Range(0, 2) == 0 ? unseen[m_choices.Range(0, unseen.Count)]
+            : choosable[m_choices.Range(0, choosable.Count)];
         if (DemoPath)
         {
             bool firstStar = graph.m_currentNode == graph.StartNode;
             node = firstStar ? choosable.FirstOrDefault(n => n.m_nodeTypeData is BattleNodeTypeData) ?? node : heal ?? node;
         }
+        if (node.m_nodeTypeData != null) m_kindsVisited.Add(node.m_nodeTypeData.GetType());
         Tap(StarmapScene.ScreenPositionOf(node.m_position));
+    }
+
+    /// <summary>The dearest offer in reach is bought once (a swap gives up the first power), then the shed is left.</summary>
+    private void PlanShed(GardenShedManager shed)
+    {
+        if (shed.SwapPanel.IsOpen)
+        {
+            if (shed.SwapPanel.SelectedPower == null && shed.SwapPanel.Rows.Count > 0) Tap(shed.SwapPanel.Rows[0].Toggle.Bounds.Center);
+            else Tap(SwapPowersPanel.SwapBounds.Center);
+            return;
+        }
+        var stars = shed.Player?.GetStarsCollected() ?? 0;
+        var offer = shed.Offers.Where(o => !o.Bought && o.Price <= stars).OrderByDescending(o => o.Price).FirstOrDefault();
+        if (m_shopDone || offer == null)
+        {
+            Tap(shed.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (!offer.IsSelected)
+        {
+            Tap(offer.Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        Tap(shed.BuyButton.Bounds.Center);
+    }
+
+    /// <summary>One upgrade when it can be afforded, then the hall is left.</summary>
+    private void PlanHall(AbilityUpgradePanelBehaviour hall)
+    {
+        var stars = hall.Player?.GetStarsCollected() ?? 0;
+        if (m_shopDone || hall.MaxedOut || hall.Options.Count == 0)
+        {
+            Tap(hall.LeaveButton.Bounds.Center);
+            return;
+        }
+        if (hall.Selected == null)
+        {
+            Tap(hall.Options[0].Button.Bounds.Center);
+            return;
+        }
+        m_shopDone = true;
+        if (hall.CanAffordSelected) Tap(hall.ConfirmButton.Bounds.Center);
+        else Tap(hall.LeaveButton.Bounds.Center);
     }
 
     private InputFrame NextBattleInput(BattleContext context)
     {
         var controller = context.Controller;
         if (controller == null) return Idle();
+        if (Tutorial)
+        {
+            if (m_battle != controller)
+            {
+                m_battle = controller;
+                m_tutorialBot = new TutorialBot(new HudButtonLocator()) { ReadingFrames = ReadingFrames, ShowRefusal = ShowRefusal };
+            }
+            // A stage at the battle's end (over its panel) is answered before the panel.
+            if (TutorialBot.StageWaits() || context.HudController?.ShownPanel == null) return m_tutorialBot!.NextInput(controller);
+        }
         if (context.HudController?.ShownPanel is { } panel)
         {
             // The panel is read before it is answered.

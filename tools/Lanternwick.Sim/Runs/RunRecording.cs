@@ -40,6 +40,8 @@ public static class RunRecording
         return 1;
     }
 
+    private static bool IsHealing(string text) => text is HealNodeTypeData.HealedText or HealNodeTypeData.FullHealthText;
+
     private static void HeadlessBattle() => Headless.HeadlessBattle.Boot();
 
     private static (string? Script, Dictionary<string, long> Moments) TryRecord(int seed)
@@ -88,7 +90,8 @@ public static class RunRecording
                 }
                 if (context?.Get<StarmapScene>() is { } map && wonBattle && map.Navigation.Popup is { } popup)
                 {
-                    if (popup.TitleKey != ConstellationNavigation.EventTitleKey) return (null, moments);
+                    // A star found is told in the same pop-up; only the pool of healing is the start wanted.
+                    if (popup.TitleKey != ConstellationNavigation.EventTitleKey || !IsHealing(popup.Text)) return (null, moments);
                     moments.TryAdd("heal pop-up", frame + 20);
                     moments["end"] = frame + 30;
                     return (script.ToString(), moments);

@@ -26,6 +26,7 @@ public sealed class RunWatch
     private int m_health, m_maxHealth, m_points, m_nodes;
     private bool m_completedRun;
     private int m_saves;
+    private int m_starsEarned, m_starsInHand, m_score, m_unlocks;
 
     public RunWatch(bool soak) => m_soak = soak;
 
@@ -39,8 +40,14 @@ public sealed class RunWatch
             m_battle = battle;
             battle.OnGameOver += win => { if (win) m_won++; else m_lost++; };
         }
-        var run = SessionManager.GetGameState().CurrentRun;
+        var state = SessionManager.GetGameState();
+        m_unlocks = Math.Max(m_unlocks, state.GetUnlockedButNotAnnounced().Count);
+        if (state.GetLocalScoreEntries().FirstOrDefault() is { } entry) m_score = Math.Max(m_score, entry.m_score);
+        var run = state.CurrentRun;
         if (run?.m_playerState is not { } player) return;
+        m_starsEarned = player.GetTotalStarsCollected();
+        m_starsInHand = player.GetStarsCollected();
+
         if (run != m_run)
         {
             m_run = run;
@@ -100,5 +107,11 @@ public sealed class RunWatch
     }
 
     public RunResult Result(int seed, long frames, double seconds) =>
-        new(seed, m_character, m_constellations.ToList(), m_nodes, m_won, m_lost, m_health, m_maxHealth, m_points, m_completedRun, frames, seconds, Violations);
+        new(seed, m_character, m_constellations.ToList(), m_nodes, m_won, m_lost, m_health, m_maxHealth, m_points, m_completedRun, frames, seconds, Violations)
+        {
+            Score = m_score,
+            StarsEarned = m_starsEarned,
+            StarsSpent = m_starsEarned - m_starsInHand,
+            UnlocksGranted = m_unlocks,
+        };
 }

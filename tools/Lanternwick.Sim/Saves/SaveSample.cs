@@ -5,6 +5,8 @@ using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Pests;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;

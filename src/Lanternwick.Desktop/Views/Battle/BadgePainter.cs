@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Desktop.Views.Battle;

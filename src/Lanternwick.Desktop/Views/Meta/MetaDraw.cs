@@ -88,11 +88,28 @@ public static class MetaDraw
         Left($"{player.GetCurrentHealth()}/{player.GetMaxHealth()}", 640, 54, 34, Text);
     }
 
-    /// <summary>A row standing for a power: its light's colour, its name and its words.</summary>
-    public static void PowerSummary(CharacterAbility power, float x, float y, float width, float nameSize, float textSize, Color textColour)
+    /// <summary>
+    /// The power's own picture, as its battle button shows it, so that powers paid with the same
+    /// light tell apart in the shops too, with that light small at its upper corner; the light alone
+    /// where it has no picture.
+    /// </summary>
+    public static void PowerIcon(CharacterAbility power, Vector2 centre, float size, float alpha = 1f)
     {
         var type = power.GetCostType();
-        if (type != Game.Board.ResourceType.MAX) HudIcons.Resource(type, new Vector2(x + 26, y + 24), 44);
+        bool light = type != Game.Board.ResourceType.MAX;
+        if (!PowerIconPainter.HasIcon(power.GetIconSprite()))
+        {
+            if (light) HudIcons.Resource(type, centre, size, alpha);
+            return;
+        }
+        PowerIconPainter.Draw(power.GetIconSprite(), HudIcons.Canvas(centre, size * 1.25f, alpha), _ => { });
+        if (light) HudIcons.Resource(type, centre + new Vector2(size * 0.42f, -size * 0.3f), size * 0.42f, alpha);
+    }
+
+    /// <summary>A row standing for a power: its picture, its name and its words.</summary>
+    public static void PowerSummary(CharacterAbility power, float x, float y, float width, float nameSize, float textSize, Color textColour)
+    {
+        PowerIcon(power, new Vector2(x + 26, y + 24), 44);
         string name = power.GetTranslatedName(power.GetAbilityLevel() > 1);
         Left(name, x + 58, y + 4, Drawing.FitSize(name, nameSize, width - 62), Gold);
         Wrapped(power.GetTranslatedDescription(), x, y + nameSize + 12, width, textSize, textColour, centred: false);

@@ -63,6 +63,7 @@ public static class RunEndPainter
             Right(Number(entry.m_score), 610, y, 36, Gold);
         }
         ButtonPainter.Draw(scores.CloseButton);
+        ButtonPainter.Draw(scores.GlobalButton);
     }
 }
 

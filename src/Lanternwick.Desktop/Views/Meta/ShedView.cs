@@ -36,11 +36,7 @@ public sealed class ShedView : View<GardenShedManager>
         bool affordable = stars >= offer.Price;
         RowButton(offer.Button, offer.IsSelected, !offer.Bought && affordable);
         var centre = new Vector2(b.X + 50, b.Y + b.Height / 2);
-        if (offer.Power != null)
-        {
-            var type = offer.Power.GetCostType();
-            if (type != Game.Board.ResourceType.MAX) HudIcons.Resource(type, centre, 64, offer.Bought ? 0.4f : 1f);
-        }
+        if (offer.Power != null) PowerIcon(offer.Power, centre, 64, offer.Bought ? 0.4f : 1f);
         else HudIcons.Flower(centre, 64, offer.Bought ? 0.4f : 1f);
         var colour = offer.Bought ? Dim : affordable ? Text : Dim;
         Left(offer.Name, b.X + 100, b.Y + b.Height / 2 - 20, Drawing.FitSize(offer.Name, 40, b.Width - 260), colour);
@@ -82,8 +78,7 @@ public sealed class ShedView : View<GardenShedManager>
             bool chosen = ReferenceEquals(power, swap.SelectedPower);
             RowButton(toggle, chosen);
             var b = toggle.Bounds;
-            var type = power.GetCostType();
-            if (type != Game.Board.ResourceType.MAX) HudIcons.Resource(type, new Vector2(b.X + 44, b.Y + b.Height / 2), 56);
+            PowerIcon(power, new Vector2(b.X + 44, b.Y + b.Height / 2), 56);
             Left(power.GetTranslatedName(power.GetAbilityLevel() > 1), b.X + 90, b.Y + b.Height / 2 - 20, 38, chosen ? Gold : Text);
         }
         if (swap.SelectedPower is { } selected)

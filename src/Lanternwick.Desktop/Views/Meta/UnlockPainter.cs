@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
 using System.Numerics;
 using Lanternwick.Desktop.Rendering;
@@ -102,7 +103,7 @@ public static class UnlockPainter
         {
             var b = DailyCometManager.ButtonBounds;
             Raylib.DrawRectangleRounded(Drawing.ToRectangle(b), 0.4f, 8, Drawing.WithAlpha(Color.Black, 0.45f));
-            Drawing.TextCenteredAt(comet.CountdownText, b.X + b.Width / 2, b.Y - 34, 24, Text);
+            Drawing.TextCenteredAt(comet.CountdownText, b.X + b.Width / 2, b.Y + b.Height + 10, 24, Text);
         }
         if (!comet.PanelOpen || comet.m_currentChallenge is not { } challenge) return;
         Raylib.DrawRectangle(0, 0, 720, 1280, Drawing.WithAlpha(Color.Black, 0.55f));

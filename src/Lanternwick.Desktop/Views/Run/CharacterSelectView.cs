@@ -20,20 +20,25 @@ public sealed class CharacterSelectView : View<CharacterSelectScreen>
     protected override void Draw(CharacterSelectScreen model)
     {
         m_backdrop.Draw();
-        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", 96f);
+        RunScreenPainter.Heading1("UI/CHOOSE_CHARACTER", CharacterSelectScreen.HeadingTop);
         ButtonPainter.DrawQuiet(model.BackButton);
-        for (int i = 0; i < model.Cards.Count; i++) DrawCard(model.Cards[i], model.Characters[i], i == model.Selected);
+        for (int i = 0; i < model.Cards.Count; i++) DrawCard(model.Cards[i], model.Characters[i], i == model.Selected, model.IsSelectable(i));
         if (model.SelectedCharacter is { } character) DrawDetails(character);
+        if (model.LockedDescription is { Length: > 0 } locked)
+            Drawing.TextCenteredAt(UiText.Get(locked), VirtualScreen.Width / 2f, 1045f, 26f, RunScreenPainter.Dim);
         ButtonPainter.Draw(model.ChooseButton);
+        if (model.Rank != null) Meta.UnlockPainter.Draw(model.Rank);
     }
 
-    private static void DrawCard(ButtonModel card, CharacterData character, bool selected)
+    private static void DrawCard(ButtonModel card, CharacterData character, bool selected, bool open)
     {
         var box = Drawing.ToRectangle(card.Bounds);
         var face = selected ? new Color(70, 60, 120, 245) : card.State == ButtonState.Hover ? new Color(52, 46, 96, 240) : new Color(34, 30, 66, 230);
         Drawing.Panel(box, 20f, face);
         Drawing.PanelOutline(Drawing.Inset(box, 2f), 18f, selected ? 4f : 2f, selected ? RunScreenPainter.Heading : RunScreenPainter.PanelEdge);
         DrawLook(character, new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f), box.Width * 0.8f);
+        // A locked character is seen through the dark, waiting.
+        if (!open) Drawing.Panel(box, 20f, new Color(8, 6, 20, 170));
     }
 
     private static void DrawLook(CharacterData character, Vector2 centre, float size)

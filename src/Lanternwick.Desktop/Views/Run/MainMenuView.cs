@@ -16,9 +16,11 @@ public sealed class MainMenuView : View<MainMenuScreen>
         m_face.Draw(model.Title, UiText.Get(MainMenuScreen.TaglineKey), (float)GameTime.RealTime);
         ButtonPainter.Draw(model.PlayButton);
         ButtonPainter.DrawQuiet(model.NewRunButton);
-        ButtonPainter.DrawQuiet(model.TutorialButton);
+        if (model.TutorialButtonShown) ButtonPainter.DrawQuiet(model.TutorialButton);
         ButtonPainter.DrawQuiet(model.SettingsButton);
         ButtonPainter.DrawQuiet(model.QuitButton);
+        if (model.Comet != null) Meta.UnlockPainter.Draw(model.Comet);
+        if (model.Unlocks is { IsOpen: true } unlocks) Meta.UnlockPainter.Draw(unlocks);
         if (!model.IsPanelOpen) return;
 
         RunScreenPainter.Veil();

@@ -20,7 +20,7 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
     protected override void Draw(WorldSelectScreen model)
     {
         m_backdrop.Draw();
-        RunScreenPainter.Heading1("UI/WORLD/TITLE", 80f);
+        RunScreenPainter.Heading1("UI/WORLD/TITLE", WorldSelectScreen.HeadingTop);
         ButtonPainter.DrawQuiet(model.BackButton);
         foreach (var option in model.Options) DrawOption(option, option == model.Selected);
 
@@ -70,7 +70,9 @@ public sealed class WorldSelectView : View<WorldSelectScreen>
         if (option.m_isBoss) HudIcons.Crow(planet, 70f);
 
         string title = button.Text;
-        var textBox = new Rectangle(box.X + 92f, box.Y + 10f, box.Width - 104f, box.Height - 20f);
+        // The title keeps clear of the planet on the left and of a tick or lock in the corner.
+        bool marked = option.Done || !option.Selectable;
+        var textBox = new Rectangle(box.X + 92f, box.Y + 10f, box.Width - (marked ? 144f : 104f), box.Height - 20f);
         var color = option.Selectable ? RunScreenPainter.Body : RunScreenPainter.Dim;
         RunScreenPainter.Wrapped(title, textBox.X + textBox.Width / 2f, textBox.Y + textBox.Height / 2f - 30f, textBox.Width, 28f, color);
 

@@ -57,7 +57,6 @@ public sealed class StarmapView : View<StarmapScene>
         foreach (var node in graph.m_nodes)
             if (node.m_spawnedNode is { } button) DrawButton(model, button);
         if (model.Navigation != null) StarmapOverlayPainter.Draw(model.Navigation, model.Player);
-        if (model.gameObject.Scene is { } scene) TutorialOverlayPainter.Draw(scene);
     }
 
     private void DrawSky(Color tint)
@@ -93,12 +92,14 @@ public sealed class StarmapView : View<StarmapScene>
     private static void DrawTitle(StarmapScene model)
     {
         string title = UiText.Get(model.TitleKey);
+        // Below the Menu button's row: a long name runs nearly the frame's width.
+        float top = InRunMenu.OpenBounds.Bottom + 8f;
         float size = Drawing.FitSize(title, 56f, VirtualScreen.Width - 60f);
-        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f + 2f, 72f, size, Drawing.WithAlpha(Color.Black, 0.5f));
-        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f, 70f, size, s_title);
+        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f + 2f, top + 2f, size, Drawing.WithAlpha(Color.Black, 0.5f));
+        Drawing.TextCenteredAt(title, VirtualScreen.Width / 2f, top, size, s_title);
         string tagline = UiText.Get(model.TaglineKey);
         float tagSize = Drawing.FitSize(tagline, 26f, VirtualScreen.Width - 60f);
-        Drawing.TextCenteredAt(tagline, VirtualScreen.Width / 2f, 70f + size + 12f, tagSize, Drawing.WithAlpha(s_title, 0.75f));
+        Drawing.TextCenteredAt(tagline, VirtualScreen.Width / 2f, top + size + 10f, tagSize, Drawing.WithAlpha(s_title, 0.75f));
     }
 
     /// <summary>Dashes along the link, starting from its source, in the map's pale starlight.</summary>

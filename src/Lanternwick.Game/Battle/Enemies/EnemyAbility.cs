@@ -1,8 +1,8 @@
 using System.Collections;
 using Lanternwick.Game.Battle.Powers;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 
 namespace Lanternwick.Game.Battle.Enemies;
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Battle.Targeting;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;

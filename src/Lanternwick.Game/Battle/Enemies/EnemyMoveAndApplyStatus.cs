@@ -1,6 +1,6 @@
 using System.Collections;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Enemies;

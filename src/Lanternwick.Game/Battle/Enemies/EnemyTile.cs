@@ -5,6 +5,7 @@ using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Pests;
 using Lanternwick.Game.Content;
 
 using static Lanternwick.Game.Common.Sounds;
@@ -15,7 +16,7 @@ namespace Lanternwick.Game.Battle.Enemies;
 /// The pest (or boss) side of an enemy tile: its abilities with a cooldown each, its sounds,
 /// and whether it was hit or destroyed since it last acted.
 /// </summary>
-public class EnemyTile : Component
+public class EnemyTile : Component, IBoardPest
 {
     [Authored]
     public string m_enemyName = "";
@@ -46,6 +47,8 @@ public class EnemyTile : Component
     public bool IsBoss => m_isBoss;
 
     public Tile Tile => m_tile;
+
+    public int ActingAbilityCount => m_abilities.Count + m_hitTriggeredAbilities.Count;
 
     protected override void Awake()
     {

@@ -5,25 +5,15 @@ using Lanternwick.Game.Content;
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the whole line through the character, then pushes what was hit away from it.</summary>
-public abstract class CharacterAttackLine : CharacterAbility, AbilityWithDamage
+public abstract class CharacterAttackLine : CharacterLineStrike
 {
-    [Authored(0, 99)]
-    public int m_damage;
     [Authored(0, 12)]
     public int m_pushDistance;
 
-    /// <summary>The column (the boss above it included) or the row.</summary>
-    protected abstract bool AlongColumn { get; }
-
-    public int GetDamage() => m_damage;
-
-    public override IEnumerator? _TriggerAbility() => _Attack();
-
-    private IEnumerator _Attack()
+    protected override IEnumerator _Strike(Cell character, List<Cell> line)
     {
-        if (LineThroughCharacter(AlongColumn) is not (Cell character, List<Cell> cells) || cells.Count == 0) yield break;
-
-        yield return _AttackTiles(cells, m_damage);
-        yield return Grid!._PushTiles(cells, character.GridPosition, m_pushDistance, Direction.MAX, false, false);
+        if (line.Count == 0) yield break;
+        yield return _AttackTiles(line, m_damage);
+        yield return Grid!._PushTiles(line, character.GridPosition, m_pushDistance, Direction.MAX, false, false);
     }
 }

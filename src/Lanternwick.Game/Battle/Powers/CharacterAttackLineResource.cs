@@ -5,25 +5,15 @@ using Lanternwick.Game.Content;
 namespace Lanternwick.Game.Battle.Powers;
 
 /// <summary>Hits the first few basic tiles of one resource on the line through the character.</summary>
-public abstract class CharacterAttackLineResource : CharacterAbility, AbilityWithDamage
+public abstract class CharacterAttackLineResource : CharacterLineStrike
 {
-    [Authored(0, 99)]
-    public int m_damage;
     [Authored(0, 144)]
     public int m_maxNumber;
     [Authored]
     public ResourceType m_resourceType;
 
-    /// <summary>The column from the top down, or the row from the left.</summary>
-    protected abstract bool AlongColumn { get; }
-
-    public int GetDamage() => m_damage;
-
-    public override IEnumerator? _TriggerAbility() => _Attack();
-
-    private IEnumerator _Attack()
+    protected override IEnumerator _Strike(Cell character, List<Cell> line)
     {
-        if (LineThroughCharacter(AlongColumn) is not (_, List<Cell> line)) yield break;
         var cells = TakeResourceTiles(line, m_resourceType, m_maxNumber);
         if (cells.Count == 0) yield break;
         yield return _AttackTiles(cells, m_damage);

@@ -1,8 +1,8 @@
 using System.Collections;
 using Lanternwick.Engine.Sequences;
 using Lanternwick.Game.Battle.Rewards;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Battle.Powers;

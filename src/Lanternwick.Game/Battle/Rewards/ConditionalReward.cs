@@ -3,14 +3,6 @@ using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;
 
-/// <summary>The kinds of bonus a level's authored reward list can ask for.</summary>
-public enum ConditionalRewardType
-{
-    TurnLimitedReward = 0,
-    ProtectAFlowerReward = 1,
-    DestroyTileTypeReward = 2,
-}
-
 /// <summary>
 /// A bonus reward of a battle: one unit of a run stat, won by meeting a condition. The same
 /// object is shared by the battle record, the board's tiles that carry it and the star map's

@@ -1,9 +1,11 @@
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Rewards;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Battle.Rewards;
 
@@ -11,7 +13,7 @@ namespace Lanternwick.Game.Battle.Rewards;
 /// The reward flower's companion: it carries the flower reward the tile stands for, shows that
 /// reward's stat as a flower, and mourns the flower when the board destroys it.
 /// </summary>
-public class RewardLinkedTile : Component, ITileExplodeListener
+public class RewardLinkedTile : Component, ITileExplodeListener, IRewardCarrier
 {
     public const string FlowerDestroyedKey = "BATTLE/RISING_TEXT/FLOWER_DESTROYED";
 
@@ -35,9 +37,17 @@ public class RewardLinkedTile : Component, ITileExplodeListener
         ShownIcon = reward?.GetTargetIconSprite(m_statTypeEnumData);
     }
 
+    public object? CarriedReward => m_protectReward;
+
+    /// <summary>A saved tile gives its reward back; a record of another kind is not this flower's.</summary>
+    public void RestoreCarriedReward(object reward)
+    {
+        if (reward is ProtectAFlowerReward flower) SetProtectReward(flower);
+    }
+
     public void OnTileExplode()
     {
-        RisingTextManager.instance?.SpawnText(gameObject.Position, Texts.Translate(FlowerDestroyedKey), RisingTextManager.Red);
+        SceneContext.For(gameObject).BoardRisingTexts?.SpawnText(gameObject.Position, Texts.Translate(FlowerDestroyedKey), RisingTextManager.Red);
         Sounds.Post(m_mulchSound);
     }
 

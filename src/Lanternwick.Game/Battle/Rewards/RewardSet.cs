@@ -1,5 +1,6 @@
 using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Rewards;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Game.Battle.Rewards;

@@ -1,3 +1,4 @@
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Content;
 using System.Collections;
 using Lanternwick.Engine.Sequences;
@@ -41,7 +42,7 @@ public class AITurnState : AState
 
     public IEnumerator _AITurn()
     {
-        var banner = TextBannerBehaviour.instance;
+        var banner = m_controller.Banner;
         if (banner != null) yield return banner._ShowBanner(Translate(m_enemyTurnIncoming), true, m_turnBannerTime);
 
         var grid = m_controller.Grid;

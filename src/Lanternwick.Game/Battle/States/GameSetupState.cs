@@ -35,7 +35,7 @@ public class GameSetupState : AState
         if (level.m_boss != null) Post(m_bossLevelStartingEvent);
         string objective = level.GetObjectiveAsTranslatedString(grid.GetResourceEnumData());
         Post(m_gameStartSound);
-        var banner = TextBannerBehaviour.instance;
+        var banner = m_controller.Banner;
         if (banner != null) yield return banner._ShowBanner(objective, true, m_objectiveBannerTime);
 
         yield return grid._ForceGridUpdate();

@@ -80,7 +80,7 @@ public class PlayerTurnState : AState
 
     private IEnumerator _TurnStart()
     {
-        var banner = TextBannerBehaviour.instance;
+        var banner = m_controller.Banner;
         if (banner != null) yield return banner._ShowBanner(Translate(m_playerTurnStartMessage), false, m_turnBannerTime);
         m_readyForInput = true;
         var grid = m_controller.Grid;
@@ -137,7 +137,7 @@ public class PlayerTurnState : AState
     {
         SaveMidBattleState();
         if (movesUsed <= 0) return;
-        var banner = TextBannerBehaviour.instance;
+        var banner = m_controller.Banner;
         if (movesLeft <= 0)
         {
             banner?.ShowNonblockingBanner(Translate(m_noMovesLeftMessage), m_turnBannerTime, false);

@@ -1,4 +1,5 @@
 using Lanternwick.Game.Battle.Rewards;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 

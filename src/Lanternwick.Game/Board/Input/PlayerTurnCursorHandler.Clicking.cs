@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Lanternwick.Engine.Input;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Tutorial;
 using static Lanternwick.Game.Common.Sounds;
 using static Lanternwick.Game.Common.Texts;

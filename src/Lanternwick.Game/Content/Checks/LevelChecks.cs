@@ -72,6 +72,6 @@ public sealed class LevelSpawnCheck : ContentCheck<LevelData>
             else if (entry.m_tileTemplate.TileType is TileType.CHARACTER or TileType.ENEMY)
                 yield return ($"m_specialData[{i}].m_tileTemplate", "a special tile is neither a pest nor a character");
         }
-        if (level.m_boss != null && !level.m_boss.m_isBoss) yield return ("m_boss", "is not a boss (m_isBoss)");
+        if (level.m_boss != null && !level.m_boss.IsBoss) yield return ("m_boss", "is not a boss (m_isBoss)");
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class HttpGamesService
     {
         for (int attempt = 0; attempt < 2; attempt++)
         {
-            if (m_token == null || WallClock.UtcNow >= m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1))
+            if (!HasFreshToken)
             {
                 var signIn = await SignInAsync(ct);
                 if (!signIn.Success) return new Answer(null, IsUnreachable(signIn) ? Failure.Unreachable : Failure.NotSignedIn);

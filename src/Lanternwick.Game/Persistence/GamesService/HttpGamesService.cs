@@ -49,17 +49,21 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
 
     public bool IsSignedIn => m_token != null;
 
+    private bool HasFreshToken => m_token != null && WallClock.UtcNow < m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1);
+
     public bool SupportsCloudSave => true;
 
     public string PlayerName { get; private set; } = "";
 
     public async Task<SignInResult> SignInAsync(CancellationToken ct = default)
     {
-        if (m_token != null && WallClock.UtcNow < m_tokenExpires.UtcDateTime - TimeSpan.FromMinutes(1))
-            return new SignInResult(true, m_playerId, PlayerName, "");
+        if (HasFreshToken) return new SignInResult(true, m_playerId, PlayerName, "");
         await m_signInGate.WaitAsync(ct);
         try
         {
+            // A score handed in while the boot's sign-in was on its way waited here for it:
+            // it uses that sign-in rather than asking the server for another.
+            if (HasFreshToken) return new SignInResult(true, m_playerId, PlayerName, "");
             return await SignInNow(ct);
         }
         finally

@@ -12,6 +12,7 @@ public sealed class DeferredSynchronizeInvoke : ISynchronizeInvoke
     private readonly Thread m_mainThread = Thread.CurrentThread;
     private readonly Queue<PendingCall> m_queue = new();
     private readonly object m_lock = new();
+    private DeferredSynchronizeInvoke? m_successor;
 
     public bool InvokeRequired => Thread.CurrentThread != m_mainThread;
 
@@ -22,15 +23,21 @@ public sealed class DeferredSynchronizeInvoke : ISynchronizeInvoke
 
     public IAsyncResult BeginInvoke(Delegate method, object?[]? args)
     {
+        DeferredSynchronizeInvoke? successor;
         var call = new PendingCall(method, args);
-        if (InvokeRequired)
+        lock (m_lock)
         {
-            lock (m_lock) m_queue.Enqueue(call);
+            successor = m_successor;
+            if (successor == null && InvokeRequired)
+            {
+                m_queue.Enqueue(call);
+                return call;
+            }
         }
-        else
-        {
-            call.Run(synchronously: true);
-        }
+        // Handed on outside this lock: the successor's queue may be running on the main thread,
+        // and a call there may hand something to this one.
+        if (successor != null) return successor.BeginInvoke(method, args);
+        call.Run(synchronously: true);
         return call;
     }
 
@@ -47,6 +54,27 @@ public sealed class DeferredSynchronizeInvoke : ISynchronizeInvoke
         InvokeRequired ? EndInvoke(BeginInvoke(method, args)) : method.DynamicInvoke(args);
 
     public void Invoke(Action action) => Invoke(action, null);
+
+    /// <summary>
+    /// The dispatcher for the calling thread: this one when the calling thread owns it, else a
+    /// new one that takes over this one's queue and every call handed to it from now on. Work
+    /// handed in before the boot (a scene that starts before the boot object does) has its
+    /// answer waiting here, and would never run if a fresh dispatcher simply replaced this one.
+    /// </summary>
+    public DeferredSynchronizeInvoke ForCurrentThread()
+    {
+        if (!InvokeRequired) return this;
+        var next = new DeferredSynchronizeInvoke();
+        lock (m_lock)
+        {
+            m_successor = next;
+            lock (next.m_lock)
+            {
+                while (m_queue.Count > 0) next.m_queue.Enqueue(m_queue.Dequeue());
+            }
+        }
+        return next;
+    }
 
     /// <summary>Runs every call handed over so far; called on the main thread once per frame.</summary>
     public void ProcessQueue()

@@ -32,6 +32,9 @@ public sealed partial class PlatformLoginManager
     {
         RequestedBoard = type;
         RequestedTimeScope = timeScope;
+        // The boards are a screen of their own here, not an overlay: closing them goes back to
+        // where they were opened (the run's end, whose score is already in), not to the menu.
+        if (SceneManager.ActiveScene is { } from && from.Name != LeaderboardSceneName) Scenes.LeaderboardsScene.ReturnScene = from.Name;
         if (SceneManager.IsRegistered(LeaderboardSceneName)) SceneManager.LoadScene(LeaderboardSceneName);
         else OnLeaderboardUIClosed(LeaderboardUIStatus.NotAvailable);
     }

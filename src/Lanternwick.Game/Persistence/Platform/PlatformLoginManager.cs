@@ -51,7 +51,7 @@ public sealed partial class PlatformLoginManager : Component
     {
         if (s_initialised) return;
         s_initialised = true;
-        s_syncInvoke = new DeferredSynchronizeInvoke();
+        s_syncInvoke = s_syncInvoke?.ForCurrentThread() ?? new DeferredSynchronizeInvoke();
         Log.Info("Games service: " + Service.Description);
         TryLogin(success =>
         {

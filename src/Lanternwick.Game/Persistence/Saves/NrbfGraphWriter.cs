@@ -140,13 +140,22 @@ internal sealed partial class NrbfGraphWriter
         }
     }
 
+    /// <summary>A field saved as a narrower class than it is declared with holds only values of that class.</summary>
+    private static object? SavedValue(object obj, MemberShape member)
+    {
+        var value = member.GetValue(obj);
+        if (member.SavedAsNarrowerType && value != null && !member.FieldType.IsInstanceOfType(value))
+            throw new SaveFormatException($"{member.Field.DeclaringType!.Name}.{member.Name} is saved as a {member.FieldType.Name}, not a {value.GetType().Name}");
+        return value;
+    }
+
     private void WriteRecord(int id, object obj, TypeShape shape)
     {
         if (!WriteClassId(id, shape.Type)) DescribeRecord(id, shape);
         foreach (var member in shape.Members)
         {
             if (member.HasDirectWriter) member.WritePrimitive(obj, m_out);
-            else WriteMemberValue(member.GetValue(obj), m_model.ShapeOf(member));
+            else WriteMemberValue(SavedValue(obj, member), m_model.ShapeOf(member));
         }
     }
 

@@ -292,13 +292,17 @@ public static partial class SaveGameSystem
     public static string? SetFileAside(string name, DateTime utcNow)
     {
         string from = PathFromFilename(name);
-        if (!File.Exists(from)) return null;
+        // A folder where the save belongs goes aside whole, with whatever it holds, or no save
+        // could ever be written in its place.
+        bool folder = Directory.Exists(from);
+        if (!folder && !File.Exists(from)) return null;
         string stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string asideName = name + "_unreadable_" + stamp;
-        for (int i = 2; File.Exists(PathFromFilename(asideName)); i++) asideName = name + "_unreadable_" + stamp + "_" + i;
+        for (int i = 2; Path.Exists(PathFromFilename(asideName)); i++) asideName = name + "_unreadable_" + stamp + "_" + i;
         try
         {
-            File.Move(from, PathFromFilename(asideName));
+            if (folder) Directory.Move(from, PathFromFilename(asideName));
+            else File.Move(from, PathFromFilename(asideName));
             return asideName;
         }
         catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))

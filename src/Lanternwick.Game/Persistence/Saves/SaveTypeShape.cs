@@ -25,6 +25,8 @@ internal sealed class MemberShape
     {
         Name = name;
         Field = field;
+        FieldType = SavedTypeNames.FieldTypeOf(field);
+        SavedAsNarrowerType = FieldType != field.FieldType;
         // A base record's private field is also known by its bare name in files written elsewhere.
         int plus = name.IndexOf('+');
         AlternativeName = plus >= 0 ? name[(plus + 1)..] : null;
@@ -36,7 +38,10 @@ internal sealed class MemberShape
 
     public FieldInfo Field { get; }
 
-    public Type FieldType => Field.FieldType;
+    /// <summary>The class the field is saved as: its declared one, unless the save names another.</summary>
+    public Type FieldType { get; }
+
+    public bool SavedAsNarrowerType { get; }
 
     /// <summary>The shape of the field's declared type, once the model has looked it up.</summary>
     public TypeShape? Shape { get; set; }

@@ -2,6 +2,7 @@ using Lanternwick.Game.Common;
 using System.Numerics;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Scenes;
 
 namespace Lanternwick.Game.Presentation.Hud;
 
@@ -57,7 +58,7 @@ public partial class HUDDisplay
         // A light no power spends has no counter to fly to; it still shows what was gained.
         if (counter == null || !counter.gameObject.ActiveInHierarchy)
         {
-            RisingTextManager.instance?.SpawnText(start, "+1", GainColour(type), 0.8f);
+            SceneContext.For(gameObject).BoardRisingTexts?.SpawnText(start, "+1", GainColour(type), 0.8f);
             return;
         }
         counter.AddNewResourceAtLocation(start, offset);

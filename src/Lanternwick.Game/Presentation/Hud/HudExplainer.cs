@@ -3,6 +3,7 @@ using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Board;
 
 namespace Lanternwick.Game.Presentation.Hud;
@@ -99,7 +100,7 @@ public sealed class HudExplainer : Component
         var grid = m_grid;
         if (grid == null || grid.gameObject.IsDestroyed) return (null, default, null);
         var layout = BattleLayout.For(grid.GetGridSize());
-        foreach (var enemy in grid.EnemyList)
+        foreach (var enemy in grid.EnemyList.OfType<EnemyTile>())
         {
             if (enemy == null || enemy.gameObject.IsDestroyed || !(enemy.ShowsHealthBadge() || enemy.ShowsCooldownBadge())) continue;
             var at = OrthoCamera.Main.WorldToScreen(enemy.gameObject.Position);

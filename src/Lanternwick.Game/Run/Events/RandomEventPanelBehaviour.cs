@@ -96,6 +96,7 @@ public sealed class RandomEventPanelBehaviour : Component
         CurrentStage = Stage.Consequence;
         m_choiceButtons.Clear();
         ConsequenceText = Translated(consequence.m_text);
+        Log.Info("Outcome = " + consequence.m_text);
         var resolved = consequence.GetResolvedStatChanges(1f);
         LastChanges = resolved;
         ProcessStatChanges(resolved);

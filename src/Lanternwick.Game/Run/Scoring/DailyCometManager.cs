@@ -17,7 +17,8 @@ namespace Lanternwick.Game.Run.Scoring;
 /// </summary>
 public sealed class DailyCometManager : Component
 {
-    public static readonly ScreenRect ButtonBounds = new(470, 1140, 220, 100);
+    /// <summary>In the sky above the game's name, clear of the menu's column and its countdown with it.</summary>
+    public static readonly ScreenRect ButtonBounds = new(30, 40, 220, 100);
     public static readonly ScreenRect PanelBounds = new(60, 240, 600, 820);
     public static readonly ScreenRect StartBounds = new(380, 920, 240, 100);
     public static readonly ScreenRect CloseBounds = new(100, 920, 240, 100);
@@ -32,6 +33,12 @@ public sealed class DailyCometManager : Component
     public string m_countdown_hours_minutes_key = "UI/DAILY_COUNTDOWN";
     [Content.Authored]
     public string m_starmapScene = RunSceneNames.Starmap;
+
+    /// <summary>Explains the wait when the comet is tapped while today's is taken; it is given the hours and minutes left.</summary>
+    [Content.Authored]
+    public Tutorial.TutorialStage? m_clickedOnAlreadyPlayedStage;
+
+    public const string WaitEvent = "DAILY_COMET_WAIT";
 
     public bool Revealed { get; private set; }
 
@@ -107,6 +114,8 @@ public sealed class DailyCometManager : Component
         {
             Log.Info("Tapped when disabled");
             var wait = DailyChallenge.GetTimeUntilNextDay();
+            m_clickedOnAlreadyPlayedStage?.SetDynamicRuntimeData(new object[] { (int)wait.TotalHours, wait.Minutes });
+            Tutorial.TutorialKeyedEventTrigger.TriggerTutorialEvent(WaitEvent);
             m_onClickedWhenDailyCometAlreadyPlayed?.Invoke((int)wait.TotalHours, wait.Minutes);
             return;
         }

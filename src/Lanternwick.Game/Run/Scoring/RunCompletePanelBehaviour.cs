@@ -160,7 +160,9 @@ public sealed class RunCompletePanelBehaviour : Component
         }
         else
         {
-            state.AddScoreEntry(new ScoreEntry(run, score));
+            var entry = new ScoreEntry(run, score);
+            state.AddScoreEntry(entry);
+            Log.Info($"Score {score} is number {state.GetLocalScoreEntries().IndexOf(entry) + 1} of the local high scores");
             if (AllowLeaderboardSubmissions()) PlatformLoginManager.AddScoreToLeaderboard(score, LeaderboardType.AllTime);
             if (score >= m_scoreSettings.m_highscoreAchievementThreshold &&
                 run.m_playerState?.GetCharacter()?.m_achievementForHighscore is { } achievement)
@@ -240,7 +242,8 @@ public sealed class LocalHighScorePanel
 {
     public const int ScoreboardDisplaySize = 10;
     public static readonly ScreenRect PanelBounds = new(60, 160, 600, 980);
-    public static readonly ScreenRect CloseBounds = new(210, 1010, 300, 100);
+    public static readonly ScreenRect CloseBounds = new(80, 1010, 260, 100);
+    public static readonly ScreenRect GlobalBounds = new(380, 1010, 260, 100);
     public const float RowTop = 300f;
     public const float RowHeight = 66f;
 
@@ -253,7 +256,20 @@ public sealed class LocalHighScorePanel
 
     public ButtonModel CloseButton { get; } = new(CloseBounds, "UI/CLOSE");
 
-    public LocalHighScorePanel() => CloseButton.Clicked += () => IsOpen = false;
+    /// <summary>Everyone's boards on the games service, beside this machine's own scores.</summary>
+    public ButtonModel GlobalButton { get; } = new(GlobalBounds, "UI/GLOBAL_SCORES");
+
+    public LocalHighScorePanel()
+    {
+        CloseButton.Clicked += () => IsOpen = false;
+        GlobalButton.Clicked += ShowGlobalScores;
+    }
+
+    public static void ShowGlobalScores() => PlatformLoginManager.TryLogin(success =>
+    {
+        if (success) PlatformLoginManager.ShowLeaderboardsUI();
+        else Log.Error("Platform login failed");
+    });
 
     public void Open(GameState state, int? highlight)
     {
@@ -262,5 +278,9 @@ public sealed class LocalHighScorePanel
         IsOpen = true;
     }
 
-    public void Update() => CloseButton.Update();
+    public void Update()
+    {
+        CloseButton.Update();
+        GlobalButton.Update();
+    }
 }

@@ -1,7 +1,8 @@
-using Lanternwick.Game.Battle.Powers;
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Common;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run.StarMap;
@@ -12,13 +13,12 @@ namespace Lanternwick.Game.Run.Shops;
 /// The hall of stars: upgrades of powers the player owns, at most a couple at a time, each
 /// dearer than the last bought at this node and dearer for a higher level.
 /// </summary>
-public sealed class AbilityUpgradePanelBehaviour : Component
+public sealed class AbilityUpgradePanelBehaviour : ShopScreen
 {
     public const float OptionTop = 300f;
     public const float OptionHeight = 220f;
     public const float OptionGap = 30f;
-    public static readonly ScreenRect ConfirmBounds = new(380, 1130, 280, 100);
-    public static readonly ScreenRect LeaveBounds = new(60, 1130, 280, 100);
+    public static readonly ScreenRect ConfirmBounds = ActionBounds;
 
     [Content.Authored(1, 10)]
     public int m_maxToShow = 2;
@@ -53,26 +53,22 @@ public sealed class AbilityUpgradePanelBehaviour : Component
 
     public UpgradeOption? Selected { get; private set; }
 
-    public ButtonModel ConfirmButton { get; } = new(ConfirmBounds, "UI/HALL_UPGRADE");
+    public AbilityUpgradePanelBehaviour() : base("UI/HALL_UPGRADE") { }
 
-    public ButtonModel LeaveButton { get; } = new(LeaveBounds, "UI/SHOP_LEAVE");
+    public ButtonModel ConfirmButton => ActionButton;
 
     /// <summary>No owned power has an upgrade left.</summary>
     public bool MaxedOut => m_options.Count == 0;
 
-    public PlayerState? Player => SessionManager.GetRunState()?.m_playerState;
-
     public int? SelectedCost => Selected == null ? null : GetUpgradeCost(Selected.Power);
 
-    public bool CanAffordSelected => SelectedCost is int cost && Player != null && Player.GetStarsCollected() >= cost;
+    public override bool CanAffordSelected => SelectedCost is int cost && Player != null && Player.GetStarsCollected() >= cost;
 
     public static ScreenRect OptionBounds(int index) => new(60, OptionTop + index * (OptionHeight + OptionGap), 600, OptionHeight);
 
-    protected override void Awake()
-    {
-        ConfirmButton.Clicked += ChooseAbility;
-        LeaveButton.Clicked += Leave;
-    }
+    protected override bool HasSelection => Selected != null;
+
+    protected override void Act() => ChooseAbility();
 
     public void Open()
     {
@@ -98,12 +94,9 @@ public sealed class AbilityUpgradePanelBehaviour : Component
         GameStateEventRelay.Instance.GameStateUpdated(state);
     }
 
-    protected override void Update()
+    protected override void UpdateChoices()
     {
         foreach (var option in m_options.ToArray()) option.Button.Update();
-        ConfirmButton.Interactable = CanAffordSelected;
-        if (Selected != null) ConfirmButton.Update();
-        LeaveButton.Update();
     }
 
     public void SelectOption(UpgradeOption option) => Selected = option;
@@ -140,5 +133,5 @@ public sealed class AbilityUpgradePanelBehaviour : Component
         SessionManager.SaveGame();
     }
 
-    public void Leave() => SessionManager.SaveAndLoadScene(RunSceneNames.Starmap);
+    public override void Leave() => SessionManager.SaveAndLoadScene(RunSceneNames.Starmap);
 }

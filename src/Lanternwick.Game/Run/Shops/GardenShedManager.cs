@@ -1,10 +1,11 @@
-using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Engine.Audio;
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Randomness;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Common;
-using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Run.Unlocks;
@@ -16,14 +17,13 @@ namespace Lanternwick.Game.Run.Shops;
 /// is hurt, some health, all priced in stars. The shelf is drawn from the node's seed, so a
 /// shed holds the same stock every time it is opened. A sixth power is only had by swapping.
 /// </summary>
-public sealed class GardenShedManager : Component
+public sealed class GardenShedManager : ShopScreen
 {
     public const int MaxPowers = 5;
     public const float OfferTop = 250f;
     public const float OfferHeight = 104f;
     public const float OfferGap = 14f;
-    public static readonly ScreenRect BuyBounds = new(380, 1130, 280, 100);
-    public static readonly ScreenRect LeaveBounds = new(60, 1130, 280, 100);
+    public static readonly ScreenRect BuyBounds = ActionBounds;
 
     [Content.Authored(0, 10)]
     public int m_minAbilitiesToShow = 3;
@@ -60,25 +60,28 @@ public sealed class GardenShedManager : Component
 
     public SwapPowersPanel SwapPanel { get; } = new();
 
-    public ButtonModel BuyButton { get; } = new(BuyBounds, "UI/SHOP_BUY");
+    public GardenShedManager() : base("UI/SHOP_BUY") { }
 
-    public ButtonModel LeaveButton { get; } = new(LeaveBounds, "UI/SHOP_LEAVE");
+    public ButtonModel BuyButton => ActionButton;
 
     /// <summary>Translation key of the shop's message when no offer is selected.</summary>
     public string MessageKey { get; private set; } = "";
 
-    public PlayerState? Player => SessionManager.GetRunState()?.m_playerState;
-
-    public bool CanAffordSelected => Selected != null && Player != null && Player.GetStarsCollected() >= Selected.Price;
+    public override bool CanAffordSelected => Selected != null && Player != null && Player.GetStarsCollected() >= Selected.Price;
 
     public static ScreenRect OfferBounds(int index) => new(60, OfferTop + index * (OfferHeight + OfferGap), 600, OfferHeight);
 
     protected override void Awake()
     {
         MessageKey = m_defaultDescriptionString;
-        BuyButton.Clicked += PurchasableBought;
-        LeaveButton.Clicked += ExitShed;
+        base.Awake();
     }
+
+    protected override bool HasSelection => Selected != null;
+
+    protected override void Act() => PurchasableBought();
+
+    public override void Leave() => ExitShed();
 
     /// <summary>Opens on the shed node in progress, or on a test run when opened on its own.</summary>
     public void Open()
@@ -138,21 +141,22 @@ public sealed class GardenShedManager : Component
         return m_offers;
     }
 
-    protected override void Update()
+    protected override bool UpdateOverlay()
     {
-        if (SwapPanel.IsOpen)
-        {
-            SwapPanel.Update();
-            return;
-        }
+        if (!SwapPanel.IsOpen) return false;
+        // The back key backs out of the swap alone, keeping the player in the shed.
+        if (PointerInput.BackPressed) SwapPanel.Cancel();
+        else SwapPanel.Update();
+        return true;
+    }
+
+    protected override void UpdateChoices()
+    {
         foreach (var offer in m_offers)
         {
             offer.Button.Interactable = !offer.Bought;
             offer.Button.Update();
         }
-        BuyButton.Interactable = CanAffordSelected;
-        if (Selected != null) BuyButton.Update();
-        LeaveButton.Update();
     }
 
     public void PurchasableSelected(PurchasableOffer offer, bool selected)
@@ -195,6 +199,7 @@ public sealed class GardenShedManager : Component
 
     public void SwapOutAndBuy(CharacterAbility toSwapOut)
     {
+        Log.Info("Swapping out " + toSwapOut.name);
         Player?.GetAbilities().Remove(toSwapOut);
         PerformActualPurchase();
         MessageKey = m_swapSuccessString;
@@ -206,6 +211,7 @@ public sealed class GardenShedManager : Component
         var player = Player;
         if (offer == null || player == null) return;
         player.AddStarsCollected(-offer.Price);
+        Log.Info("Bought " + (offer.Power?.name ?? offer.Name) + " for " + offer.Price + " stars");
         if (offer.Power != null)
         {
             player.GetAbilities().Add(offer.Power);

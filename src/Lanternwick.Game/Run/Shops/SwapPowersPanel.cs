@@ -31,8 +31,11 @@ public sealed class SwapPowersPanel
     public SwapPowersPanel()
     {
         SwapButton.Clicked += SwapButtonPressed;
-        CancelButton.Clicked += () => IsOpen = false;
+        CancelButton.Clicked += Cancel;
     }
+
+    /// <summary>Closes the panel with nothing swapped and nothing bought.</summary>
+    public void Cancel() => IsOpen = false;
 
     public static ScreenRect RowBounds(int index) => new(110, RowTop + index * (RowHeight + RowGap), 500, RowHeight);
 

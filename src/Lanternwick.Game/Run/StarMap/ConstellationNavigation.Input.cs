@@ -99,8 +99,9 @@ public sealed partial class ConstellationNavigation
         }
         else if (popup.TitleKey == CompleteKey && run?.m_currentConstellation is { } graph)
         {
-            if (graph.m_constellationType != null && !run.m_constellationsCompleted.Contains(graph.m_constellationType))
-                run.m_constellationsCompleted.Add(graph.m_constellationType);
+            // The constellation's own unlocks and the character's for it come with its completion.
+            if (graph.m_constellationType != null)
+                Unlocks.UnlockSources.CompleteConstellation(SessionManager.GetGameState(), graph.m_constellationType);
             Log.Info("Constellation " + graph.m_constellationType?.name + " completed");
             run.m_currentConstellation = null;
             SessionManager.SaveAndLoadScene(m_worldSelectScene);

@@ -166,7 +166,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
 
     public void OnNodeClicked(ConstellationNodeBehaviour button)
     {
-        TutorialGate.DoTutorialConditionsCheck();
+        TutorialGate.DoTutorialClearingCheck(new MenuActionSet.AnyTap());
         if (m_graph == null) return;
         var node = m_graph.GetNodeFromSpawnedNode(button);
         if (node == null || !IsChoosable(m_graph, node)) return;
@@ -198,8 +198,9 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         GameRandom.InitState(data?.GetRandomSeed() ?? 0);
         var response = data?.DoNodeAction(State);
         InfoPanel.HideNodeInfo();
-        // A random event is told over the map; the node completes when its panel closes.
-        if (data is RandomEventNodeTypeData && EventPanel != null && Events.RandomEventManager.Instance.DrawEvent() is { } randomEvent)
+        if (TutorialEventOf(data) is { } key) TutorialKeyedEventTrigger.TriggerTutorialEvent(key);
+        // A random event is told over the map; the node completes as its outcome is shown.
+        if (response?.m_event is { } randomEvent && EventPanel != null)
         {
             EventPanel.SetupRandomEvent(randomEvent, this);
             return;
@@ -217,6 +218,14 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         }
         SessionManager.SaveAndLoadScene(response.m_sceneToOpen);
     }
+
+    /// <summary>The kinds of star the tutorial explains when one is first reached on the map.</summary>
+    public static string? TutorialEventOf(StarmapNodeTypeData? data) => data switch
+    {
+        HealNodeTypeData => "NODE_HEAL",
+        StarNodeTypeData => "NODE_STAR",
+        _ => null,
+    };
 
     /// <summary>Ticks the node in progress, moves the player onto it, saves, and looks at what follows.</summary>
     public void OnNodeInProgressCompleted()

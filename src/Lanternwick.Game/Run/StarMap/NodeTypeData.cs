@@ -50,6 +50,9 @@ public class ShedNodeTypeData : StarmapNodeTypeData
 [Serializable]
 public class RandomEventNodeTypeData : StarmapNodeTypeData
 {
+    /// <summary>An event from the current set, posed over the map; with none to draw the node is simply passed.</summary>
+    public override NodeResponse? DoNodeAction(GameState gameState) =>
+        NodeResponse.Event(Events.RandomEventManager.Instance.DrawEvent());
 }
 
 [Serializable]

@@ -2,43 +2,41 @@ using Lanternwick.Game.Content;
 
 namespace Lanternwick.Game.Run.StarMap;
 
-/// <summary>Heals the garden by one, or gives a star at full health.</summary>
-public class HealNodeType : StarmapNodeType
+/// <summary>
+/// A node kind whose record the map's generation decides nothing about: the record only says
+/// which kind of node it is, and the node acts on it when reached.
+/// </summary>
+public abstract class PlainNodeType<TData> : StarmapNodeType where TData : StarmapNodeTypeData, new()
 {
     public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
-        int nodePositionInRun, StarGraph graph) => CreateData<HealNodeTypeData>();
+        int nodePositionInRun, StarGraph graph) => CreateData<TData>();
+}
+
+/// <summary>Heals the garden by one, or gives a star at full health.</summary>
+public class HealNodeType : PlainNodeType<HealNodeTypeData>
+{
 }
 
 /// <summary>Gives a star.</summary>
-public class StarNodeType : StarmapNodeType
+public class StarNodeType : PlainNodeType<StarNodeTypeData>
 {
-    public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
-        int nodePositionInRun, StarGraph graph) => CreateData<StarNodeTypeData>();
 }
 
 /// <summary>Opens the garden shed shop.</summary>
-public class ShedNodeType : StarmapNodeType
+public class ShedNodeType : PlainNodeType<ShedNodeTypeData>
 {
     [Authored]
     public string m_shedSceneName = "";
-
-    public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
-        int nodePositionInRun, StarGraph graph) => CreateData<ShedNodeTypeData>();
 }
 
 /// <summary>Poses a random event of the current event set.</summary>
-public class RandomEventNodeType : StarmapNodeType
+public class RandomEventNodeType : PlainNodeType<RandomEventNodeTypeData>
 {
-    public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
-        int nodePositionInRun, StarGraph graph) => CreateData<RandomEventNodeTypeData>();
 }
 
 /// <summary>Opens the hall of stars, where powers are upgraded.</summary>
-public class HallOfStarsNodeType : StarmapNodeType
+public class HallOfStarsNodeType : PlainNodeType<HallOfStarsNodeTypeData>
 {
     [Authored]
     public string m_sceneReference = "";
-
-    public override StarmapNodeTypeData GenerateInstanceData(ConstellationConfig constellation, float difficultyScaler,
-        int nodePositionInRun, StarGraph graph) => CreateData<HallOfStarsNodeTypeData>();
 }

@@ -91,7 +91,9 @@ public sealed class InRunMenu
 {
     public static readonly ScreenRect Bounds = new(110, 420, 500, 440);
 
-    public ButtonModel Open { get; } = new(new ScreenRect(580, 24, 120, 64), "UI/MENU");
+    public static readonly ScreenRect OpenBounds = new(580, 24, 120, 64);
+
+    public ButtonModel Open { get; } = new(OpenBounds, "UI/MENU");
 
     public ButtonModel Resume { get; } = new(new ScreenRect(200, 520, 320, 90), "UI/PAUSE/RESUME");
 

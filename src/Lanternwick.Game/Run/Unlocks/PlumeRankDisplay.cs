@@ -10,7 +10,7 @@ namespace Lanternwick.Game.Run.Unlocks;
 /// </summary>
 public sealed class PlumeRankDisplay : Component
 {
-    public static readonly ScreenRect ButtonBounds = new(560, 40, 120, 120);
+    public static readonly ScreenRect ButtonBounds = new(550, 345, 100, 100);
     public static readonly ScreenRect PanelBounds = new(80, 380, 560, 520);
     public static readonly ScreenRect CloseBounds = new(210, 760, 300, 100);
 

@@ -1,3 +1,5 @@
+using Lanternwick.Engine.Input;
+using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Presentation;
 
@@ -42,7 +44,10 @@ public sealed class UnlockedContentPanel : Component
 
     protected override void Update()
     {
-        if (IsOpen) CloseButton.Update();
+        if (!IsOpen) return;
+        // The back key reads as "seen it", like the panel's own button.
+        if (PointerInput.BackPressed) ShowNext();
+        else CloseButton.Update();
     }
 
     /// <summary>Presents the game record's unannounced unlocks; none means done at once.</summary>
@@ -61,6 +66,7 @@ public sealed class UnlockedContentPanel : Component
         if (m_pending.Count > 0)
         {
             Showing = m_pending.Dequeue();
+            Log.Info("Announcing the unlock of " + Showing.GetPrettyName());
             Engine.Audio.AudioSystem.PostEvent(Showing is UnlockGroup { m_unlockType: "UI/RANK" } ? "rank_up" : "unlock");
             return;
         }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Lanternwick.Game.Battle;
+using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Scenes;

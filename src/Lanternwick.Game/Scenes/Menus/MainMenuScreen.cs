@@ -5,6 +5,9 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Presentation.Panels;
 using Lanternwick.Game.Run;
+using Lanternwick.Game.Run.Scoring;
+using Lanternwick.Game.Run.Unlocks;
+using Lanternwick.Game.Tutorial;
 
 namespace Lanternwick.Game.Scenes.Menus;
 
@@ -37,11 +40,15 @@ public sealed class MainMenuScreen : Component
 
     public ButtonModel TutorialButton { get; } = new(new ScreenRect(210, 860, 300, 84), "UI/TUTORIAL");
 
-    public static readonly ScreenRect SettingsButtonBounds = new(210, 960, 300, 84);
+    /// <summary>Where Settings sits for a player who has not finished the tutorial (its replay button not yet there).</summary>
+    public static readonly ScreenRect SettingsButtonBounds = new(210, 860, 300, 84);
+
+    /// <summary>Below the replay button the column steps down by this much once that button is offered.</summary>
+    private const float RowStep = 100f;
 
     public ButtonModel SettingsButton { get; } = new(SettingsButtonBounds, "UI/SETTINGS");
 
-    public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 1060, 300, 84), "UI/QUIT");
+    public ButtonModel QuitButton { get; } = new(new ScreenRect(210, 960, 300, 84), "UI/QUIT");
 
     public string Title => GameName;
 
@@ -57,14 +64,36 @@ public sealed class MainMenuScreen : Component
     /// <summary>What the panel says of the run it would continue.</summary>
     public CurrentRunState? ResumableRun { get; private set; }
 
+    public const string SettingsName = "MainMenu";
+
     private ContentDatabase? m_content;
+
+    /// <summary>The way into the tutorial run, and whether the tutorial has been finished.</summary>
+    public TutorialStartBehaviour? TutorialStart { get; private set; }
+
+    /// <summary>Replaying the tutorial is offered once it has been played through.</summary>
+    public bool TutorialButtonShown => TutorialStart?.m_tutorialButton is not { ActiveSelf: false };
+
+    /// <summary>New unlocks, announced one at a time as the menu opens.</summary>
+    public UnlockedContentPanel? Unlocks { get; private set; }
+
+    /// <summary>Today's comet: its button, and its panel once pressed.</summary>
+    public DailyCometManager? Comet { get; private set; }
 
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        var settings = context.Content?.Get<SceneSettings>(SettingsName);
+        TutorialSceneSetup.AddToScene(scene, settings);
         var menu = scene.CreateObject("Main Menu").AddComponent<MainMenuScreen>();
         menu.m_content = context.Content;
+        var start = new TutorialStartBehaviour { m_tutorialButton = scene.CreateObject("Tutorial Button") };
+        settings?.ApplyTo(start);
+        menu.TutorialStart = scene.CreateObject("Tutorial Start").AddComponent(start);
         context.Set(menu);
+        menu.Unlocks = scene.CreateObject("Unlocked Content").AddComponent<UnlockedContentPanel>();
+        menu.Comet = scene.CreateObject("Daily Comet").AddComponent<DailyCometManager>();
+        context.Content?.Get<SceneSettings>(MetaScenes.DailyComet)?.ApplyTo(menu.Comet);
     }
 
     protected override void Awake()
@@ -85,12 +114,18 @@ public sealed class MainMenuScreen : Component
     protected override void Start()
     {
         var state = SessionManager.GetGameState();
-        // Characters to choose from from the very first run.
-        if (m_content != null) state.UnlockAll(m_content.All<CharacterData>(), false);
+        UnlockSources.GrantStartingUnlocks(state, UnlockableConfig.Current);
+        Unlocks?.PresentUnannounced(state);
+        Comet?.Refresh(state);
+        // A new player is greeted by the tutorial's first word here, before any run exists.
+        if (state.CurrentRun == null && TutorialStart?.IsTutorialFinished() == false) TutorialGate.DoTutorialConditionsCheck();
     }
 
     protected override void Update()
     {
+        LayOutColumn();
+        // The unlock announcements and the comet's panel answer their own buttons while they are open.
+        if (Unlocks is { IsOpen: true } || Comet is { PanelOpen: true }) return;
         if (IsPanelOpen)
         {
             ContinueButton.Update();
@@ -100,10 +135,18 @@ public sealed class MainMenuScreen : Component
         }
         PlayButton.Update();
         NewRunButton.Update();
-        TutorialButton.Update();
+        if (TutorialButtonShown) TutorialButton.Update();
         SettingsButton.Update();
         QuitButton.Update();
         if (PointerInput.BackPressed) Quit();
+    }
+
+    /// <summary>The column closes up where the replay button is not offered, rather than leaving a hole.</summary>
+    private void LayOutColumn()
+    {
+        float shift = TutorialButtonShown ? RowStep : 0f;
+        SettingsButton.Bounds = SettingsButtonBounds with { Y = SettingsButtonBounds.Y + shift };
+        QuitButton.Bounds = QuitButton.Bounds with { Y = SettingsButtonBounds.Y + RowStep + shift };
     }
 
     private static void OpenSettings()
@@ -133,6 +176,7 @@ public sealed class MainMenuScreen : Component
         Log.Info("Starting a new run");
         var state = SessionManager.GetGameState();
         state.ResetRun();
+        TutorialStart?.UnlockTutorialTeachings();
         SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
@@ -151,13 +195,22 @@ public sealed class MainMenuScreen : Component
             SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
             return;
         }
-        if (!RunFlow.IsTutorialFinished(state)) StartTutorial();
-        else SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+        if (TutorialStart != null && !TutorialStart.IsTutorialFinished())
+        {
+            StartTutorial();
+            return;
+        }
+        TutorialStart?.UnlockTutorialTeachings();
+        SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
     }
 
-    /// <summary>A run that knows where it stopped (anywhere but this menu) and whose score is not yet in.</summary>
+    /// <summary>
+    /// A run that knows where it stopped (anywhere but this menu) and whose score is not yet in;
+    /// a comet's run only on its own day, or yesterday's challenge would be played as today's.
+    /// </summary>
     public static bool IsResumable(CurrentRunState run, string? activeScene) =>
-        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore;
+        run.m_playerState != null && !string.IsNullOrEmpty(run.m_sceneToLoad) && run.m_sceneToLoad != activeScene && !run.m_submittedScore
+        && DailyChallenge.IsResumable(run, DailyChallenge.GetDaysFromEpoch());
 
     public void ContinueRun()
     {
@@ -172,6 +225,13 @@ public sealed class MainMenuScreen : Component
 
     private void StartTutorial()
     {
-        if (m_content != null) RunFlow.StartTutorial(m_content);
+        if (TutorialStart == null)
+        {
+            Log.Error("The main menu has no tutorial to start; opening character selection");
+            SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
+            return;
+        }
+        Log.Info("Starting the tutorial");
+        TutorialStart.StartTutorial();
     }
 }

@@ -39,22 +39,4 @@ public static class RunFlow
         SessionManager.GetGameState().ResetRun();
         SessionManager.SaveAndLoadScene(SceneNames.MainMenu);
     }
-
-    /// <summary>A run on the tutorial's constellation, with the first character, straight onto its map.</summary>
-    public static void StartTutorial(ContentDatabase db)
-    {
-        var state = SessionManager.GetGameState();
-        var character = db.All<CharacterData>().FirstOrDefault();
-        var tutorial = db.Get<ConstellationConfig>(TutorialConstellation);
-        if (character == null || tutorial == null)
-        {
-            Log.Error("No tutorial to start; opening character selection");
-            SessionManager.SaveAndLoadScene(SceneNames.CharacterSelect);
-            return;
-        }
-        Log.Info("Starting the tutorial");
-        state.StartRun(character);
-        state.CurrentRun!.m_nextConstellationType = tutorial;
-        SessionManager.SaveAndLoadScene(SceneNames.Starmap);
-    }
 }

@@ -5,6 +5,7 @@ using Lanternwick.Game.Content;
 using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
+using Lanternwick.Game.Run.Unlocks;
 
 namespace Lanternwick.Game.Scenes.Menus;
 
@@ -28,8 +29,12 @@ public sealed class WorldSelectOption
     {
         if (m_isBoss) return CanAccessBoss(state);
         if (m_constellation == null) return false;
-        return m_needsCharacterSpecificUnlock ? state.IsUnlockedForCurrentCharacter(m_constellation) : state.IsUnlocked(m_constellation);
+        return UnlockSources.IsConstellationSelectable(state, m_constellation, m_needsCharacterSpecificUnlock);
     }
+
+    /// <summary>What a locked constellation waits for, as a sentence; empty when nothing is known.</summary>
+    public string LockedDescription() =>
+        m_constellation == null ? "" : UnlockableConfig.Current?.GetUnlockRequirementsDescription(m_constellation, null) ?? "";
 }
 
 /// <summary>
@@ -44,9 +49,10 @@ public sealed class WorldSelectScreen : Component
     public const string LockedKey = "UI/WORLD/LOCKED";
     public const string DoneKey = "UI/WORLD/DONE";
     public const string NoSelectionKey = "UI/WORLD/CHOOSE";
+    public const string SettingsName = "WorldSelect";
 
-    /// <summary>The constellations open from the first run; the others wait for their unlocks.</summary>
-    public static readonly string[] StartUnlocked = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl" };
+    /// <summary>The key a first choice of a constellation still locked tells the tutorial.</summary>
+    public const string LockedChosenEvent = "FIRST_LOCKED_CONSTELLATION";
 
     public static readonly string[] OptionOrder = { "lantern_meadow", "hedgerow", "heron_pond", "orchard_owl", "bramble_crown", "silver_moth" };
     public const string BossConstellation = "falling_star";
@@ -57,7 +63,10 @@ public sealed class WorldSelectScreen : Component
 
     public ButtonModel GoButton { get; } = new(new ScreenRect(210, 1090, 300, 100), "UI/GO");
 
-    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 24, 150, 64), "UI/BACK");
+    /// <summary>The heading starts below the back button, so a long translated heading never runs into it.</summary>
+    public const float HeadingTop = 100f;
+
+    public ButtonModel BackButton { get; } = new(new ScreenRect(20, 18, 140, 62), "UI/BACK");
 
     /// <summary>Shown once the boss's constellation is done: the run is complete.</summary>
     public ButtonModel FinishButton { get; } = new(new ScreenRect(210, 700, 300, 100), "UI/MAIN_MENU_BUTTON");
@@ -76,12 +85,13 @@ public sealed class WorldSelectScreen : Component
     public static void Build(Scene scene)
     {
         var context = new SceneContext(scene);
+        Tutorial.TutorialSceneSetup.AddToScene(scene, context.Content?.Get<SceneSettings>(SettingsName));
         var screen = scene.CreateObject("World Selection").AddComponent<WorldSelectScreen>();
         context.Set(screen);
         var db = context.Content;
         if (db == null) return;
         var state = SessionManager.GetGameState();
-        foreach (var name in StartUnlocked) state.Unlock(db.Get<ConstellationConfig>(name), false);
+        UnlockSources.GrantStartingUnlocks(state, UnlockableConfig.Current);
         if (state.CurrentRun?.m_playerState == null && db.Get<CharacterData>(screen.m_testCharacter ?? "") is { } tester)
         {
             Log.Info("World selection opened without a run; starting a test run as " + tester.m_characterName);
@@ -126,10 +136,21 @@ public sealed class WorldSelectScreen : Component
     /// <summary>The completed run is over: its tally follows, and then the main menu.</summary>
     public void HandleRunComplete()
     {
+        // The full run's unlocks come once: a run whose score is in has had them.
+        var run = SessionManager.GetRunState();
+        if (run?.m_playerState?.GetCharacter() is { } character && !run.m_submittedScore)
+            UnlockSources.CompleteFullRun(SessionManager.GetGameState(), character);
         RunFlow.OpenRunEnd(RunEndingReason.RunCompleted);
     }
 
-    public void Select(WorldSelectOption option) => Selected = option;
+    public void Select(WorldSelectOption option)
+    {
+        bool changed = Selected != option;
+        Selected = option;
+        if (changed) Tutorial.TutorialGate.DoTutorialClearingCheck(new Tutorial.MenuActionSet.AnyTap());
+        // A locked constellation is explained the first time one is chosen; the boss has its own sentence.
+        if (!option.m_isBoss && !option.Selectable) Tutorial.TutorialKeyedEventTrigger.TriggerTutorialEvent(LockedChosenEvent);
+    }
 
     /// <summary>The chosen option can be gone to: selectable and not yet completed in this run.</summary>
     public bool CanGo => Selected is { Selectable: true, Done: false };
@@ -144,12 +165,18 @@ public sealed class WorldSelectScreen : Component
             if (Selected.Done) return DoneKey;
             if (CanGo) return Selected.m_constellation!.m_tagline;
             if (Selected.m_isBoss) return BossUnlockCriteria;
-            return LockedKey;
+            return Selected.LockedDescription() is { Length: > 0 } sentence ? sentence : LockedKey;
         }
     }
 
     /// <summary>Says the boss is waiting once it can be reached, whatever is chosen.</summary>
     public bool BossWaiting => WorldSelectOption.CanAccessBoss(SessionManager.GetGameState()) && Options.Any(o => o.m_isBoss && !o.Done);
+
+    /// <summary>The screen is laid out on its first frame; then the tutorial may look at it.</summary>
+    protected override void Start()
+    {
+        if (!RunCompletePanel) Tutorial.TutorialGate.DoTutorialConditionsCheck();
+    }
 
     protected override void Awake()
     {

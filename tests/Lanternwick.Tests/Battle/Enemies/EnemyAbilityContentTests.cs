@@ -4,7 +4,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Projectiles;
-using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 
 namespace Lanternwick.Tests.Battle.Enemies;

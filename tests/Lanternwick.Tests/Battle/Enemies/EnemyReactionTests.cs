@@ -1,7 +1,7 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
-using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Tests.Battle.StatusEffects;
 using Lanternwick.Tests.Fixtures;
 using static Lanternwick.Tests.Battle.Enemies.PestBoard;

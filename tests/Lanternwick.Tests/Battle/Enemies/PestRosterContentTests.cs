@@ -2,6 +2,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Enemies;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Tests.Fixtures;
 
 namespace Lanternwick.Tests.Battle.Enemies;

@@ -2,6 +2,7 @@ using Lanternwick.Engine.Randomness;
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Rewards;
 using Lanternwick.Game.Run;
 using Lanternwick.Tests.Fixtures;
 

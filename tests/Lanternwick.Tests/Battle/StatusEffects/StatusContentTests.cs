@@ -1,6 +1,7 @@
 using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Projectiles;
 using Lanternwick.Game.Battle.StatusEffects;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Content;
 using Lanternwick.Tests.Fixtures;
 

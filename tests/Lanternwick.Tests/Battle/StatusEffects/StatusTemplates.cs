@@ -3,6 +3,7 @@ using Lanternwick.Game.Battle;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Statuses;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Battle.StatusEffects;

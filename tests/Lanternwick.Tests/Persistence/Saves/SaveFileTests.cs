@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Presentation;
 using Lanternwick.Game.Run;
 
 namespace Lanternwick.Tests.Persistence.Saves;
@@ -19,6 +20,7 @@ public sealed class SaveFileTests : IDisposable
         SessionManager.Reset();
         SessionManager.LoadScene = _ => { };
         WallClock.Set(() => new DateTime(2026, 12, 24, 8, 30, 0, DateTimeKind.Utc));
+        PlayerNotice.Clear();
     }
 
     public void Dispose()
@@ -44,17 +46,47 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_standing_where_the_save_belongs_loads_the_backup()
+    public void A_folder_standing_where_the_save_belongs_goes_aside_with_what_it_holds_and_the_backup_loads_and_saves_again()
     {
         SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(6)));
         SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(7)));
         File.Delete(PathOf("GameState"));
         Directory.CreateDirectory(PathOf("GameState"));
+        File.WriteAllText(Path.Combine(PathOf("GameState"), "inside.txt"), "kept");
 
         using var log = new CaptureLogSink();
         Assert.Equal(6, SessionManager.GetGameState().m_timesApplicationStarted);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder"));
-        Assert.True(Directory.Exists(PathOf("GameState")));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("is a folder") && m.Contains("GameState_unreadable_20261224T083000Z.save"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(PathOf("GameState_unreadable_20261224T083000Z"), "inside.txt")));
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(6, SaveGameSystem.LoadFromFile<GameState>("GameState")!.m_timesApplicationStarted);
+    }
+
+    [Fact]
+    public void A_folder_standing_where_the_backup_belongs_goes_aside_so_that_saving_works_again()
+    {
+        File.WriteAllBytes(PathOf("GameState"), new byte[] { 0, 1, 2 });
+        Directory.CreateDirectory(PathOf("GameState_backup"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(0, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.True(Directory.Exists(PathOf("GameState_backup_unreadable_20261224T083000Z")));
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.NotNull(SaveGameSystem.LoadFromFile<GameState>("GameState_backup"));
+    }
+
+    [Fact]
+    public void A_missing_save_beside_a_good_backup_loads_the_backup()
+    {
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(8)));
+        SaveGameSystem.SaveBytesToFile("GameState", SaveGameSystem.SerializeToBytes(StateStarted(9)));
+        File.Delete(PathOf("GameState"));
+
+        using var log = new CaptureLogSink();
+        Assert.Equal(8, SessionManager.GetGameState().m_timesApplicationStarted);
+        Assert.Contains("Loaded the previous save GameState_backup instead", log.Messages(LogLevel.Warning));
+        Assert.Equal(GameStateLoader.FromBackupNotice, PlayerNotice.Key);
     }
 
     [Fact]
@@ -78,8 +110,14 @@ public sealed class SaveFileTests : IDisposable
         Directory.CreateDirectory(PathOf("GameState"));
 
         using var log = new CaptureLogSink();
+        Assert.Null(PlayerNotice.Key);
         Assert.False(SessionManager.SaveWithoutSceneReference());
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Could not write ", StringComparison.Ordinal));
+        Assert.Equal(SessionManager.SaveFailedNotice, PlayerNotice.Key);
+        // Told once: the notice is not raised again at every failing save after it.
+        PlayerNotice.Clear();
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Null(PlayerNotice.Key);
         Assert.Equal(1, SaveGameSystem.LoadFromFile<GameState>("GameState_backup")!.m_timesApplicationStarted);
         Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
     }
@@ -137,10 +175,11 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("GameState_unreadable_20261224T083000Z.save"));
         Assert.False(File.Exists(PathOf("GameState")));
+        Assert.Equal(GameStateLoader.FromBackupNotice, PlayerNotice.Key);
     }
 
     [Fact]
-    public void With_no_usable_backup_either_the_player_starts_afresh_and_both_files_stay()
+    public void With_no_usable_backup_either_the_player_starts_afresh_and_both_files_outlive_the_next_saves()
     {
         File.WriteAllBytes(PathOf("GameState"), new byte[] { 0, 1, 2 });
         File.WriteAllBytes(PathOf("GameState_backup"), new byte[] { 3, 4 });
@@ -148,8 +187,12 @@ public sealed class SaveFileTests : IDisposable
         var state = SessionManager.GetGameState();
         Assert.Equal(0, state.m_timesApplicationStarted);
         Assert.True(state.IsValidVersion());
-        Assert.True(File.Exists(PathOf("GameState_unreadable_20261224T083000Z")));
-        Assert.Equal(new byte[] { 3, 4 }, File.ReadAllBytes(PathOf("GameState_backup")));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("GameState_backup_unreadable_20261224T083000Z.save") && m.Contains("starts afresh"));
+        Assert.Equal(GameStateLoader.StartedAfreshNotice, PlayerNotice.Key);
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(new byte[] { 0, 1, 2 }, File.ReadAllBytes(PathOf("GameState_unreadable_20261224T083000Z")));
+        Assert.Equal(new byte[] { 3, 4 }, File.ReadAllBytes(PathOf("GameState_backup_unreadable_20261224T083000Z")));
     }
 
     [Fact]
@@ -192,6 +235,7 @@ public sealed class SaveFileTests : IDisposable
             using var log = new CaptureLogSink();
             var state = SessionManager.GetGameState();
             Assert.Empty(log.Messages(LogLevel.Error));
+            Assert.Null(PlayerNotice.Key);
             Assert.True(state.m_timesApplicationStarted >= lastSaved, $"saved {lastSaved}, loaded {state.m_timesApplicationStarted}");
             Assert.Equal(20, state.CurrentRun!.m_currentConstellation!.m_nodes!.Count);
         }

@@ -6,6 +6,7 @@ using Lanternwick.Game.Battle.Powers;
 using Lanternwick.Game.Battle.Rewards;
 using Lanternwick.Game.Battle.StatusEffects;
 using Lanternwick.Game.Board;
+using Lanternwick.Game.Board.Pests;
 using Lanternwick.Game.Persistence.Saves;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
@@ -73,6 +74,18 @@ public class SaveFormatTests
         using var log = new CaptureLogSink();
         Assert.Null(SaveGameSystem.SerializeToBytes(state));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("made_up") && m.Contains("catalogue"));
+    }
+
+    [Fact]
+    public void A_tile_carrying_anything_but_a_flower_reward_writes_nothing()
+    {
+        // The field is saved as the flower reward's class; another record there would make a file no reader fills.
+        using var log = new CaptureLogSink();
+        Assert.Null(SaveGameSystem.SerializeToBytes(new TileState { m_flowerReward = new TurnLimitedReward() }));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("m_flowerReward") && m.Contains(nameof(ProtectAFlowerReward)));
+        var kept = new ProtectAFlowerReward { m_reward = StatType.Health };
+        var loaded = SaveGameSystem.LoadFromBytes<TileState>(SaveGameSystem.SerializeToBytes(new TileState { m_flowerReward = kept }));
+        Assert.Equal(StatType.Health, Assert.IsType<ProtectAFlowerReward>(loaded!.m_flowerReward).m_reward);
     }
 
     [Fact]

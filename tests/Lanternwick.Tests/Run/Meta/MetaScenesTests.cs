@@ -79,6 +79,35 @@ public sealed class MetaScenesTests : PackagedSceneTest
         Assert.Equal(new[] { RunSceneNames.Starmap }, m_loaded);
     }
 
+    private static void Back() => EngineLoop.Frame(GameTime.FixedFrameTime, new InputFrame(default, false, Back: true));
+
+    [Fact]
+    public void The_back_key_leaves_the_shops_and_closes_only_the_swap_panel_when_it_is_open()
+    {
+        Open<AbilityUpgradePanelBehaviour>(MetaScenes.HallOfStars);
+        Back();
+        Assert.Equal(new[] { RunSceneNames.Starmap }, m_loaded);
+
+        m_loaded.Clear();
+        var shed = Open<GardenShedManager>(MetaScenes.GardenShed);
+        shed.SwapPanel.SetupPanel(SessionManager.GetRunState()!.m_playerState!.GetAbilities(), _ => Assert.Fail("nothing is swapped"));
+        Back();
+        Assert.False(shed.SwapPanel.IsOpen);
+        Assert.Empty(m_loaded);
+        Back();
+        Assert.Equal(new[] { RunSceneNames.Starmap }, m_loaded);
+    }
+
+    [Fact]
+    public void The_back_key_moves_the_unlock_announcements_on_one_at_a_time()
+    {
+        var panel = Open<UnlockedContentPanel>(MetaScenes.Unlocks);
+        var first = panel.Showing;
+        Assert.NotNull(first);
+        Back();
+        Assert.NotSame(first, panel.Showing);
+    }
+
     [Fact]
     public void The_run_end_tallies_into_the_local_scores()
     {
@@ -92,5 +121,13 @@ public sealed class MetaScenesTests : PackagedSceneTest
         Click(RunCompletePanelBehaviour.ScoreboardBounds);
         Assert.True(panel.HighScores.IsOpen);
         Assert.Equal(panel.FinalScore, Assert.Single(panel.HighScores.Entries).m_score);
+
+        // Everyone's boards are a screen of their own; closing them comes back to this run's end, not the menu.
+        Click(LocalHighScorePanel.GlobalBounds);
+        Frames(1);
+        Assert.Equal(SceneNames.Leaderboards, SceneManager.ActiveScene!.Name);
+        Click(LeaderboardsScene.BackBounds);
+        Frames(1);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
     }
 }

@@ -1,7 +1,15 @@
 using Lanternwick.Game.Content;
 using Lanternwick.Game.Run;
 
-namespace Lanternwick.Game.Battle.Rewards;
+namespace Lanternwick.Game.Board.Rewards;
+
+/// <summary>The kinds of bonus a level's authored reward list can ask for.</summary>
+public enum ConditionalRewardType
+{
+    TurnLimitedReward = 0,
+    ProtectAFlowerReward = 1,
+    DestroyTileTypeReward = 2,
+}
 
 /// <summary>A level's own list of bonus rewards, used instead of the drawn ones when switched on.</summary>
 [Serializable]

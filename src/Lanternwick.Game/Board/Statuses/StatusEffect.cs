@@ -6,7 +6,7 @@ using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Board;
 using Lanternwick.Game.Content;
 
-namespace Lanternwick.Game.Battle.StatusEffects;
+namespace Lanternwick.Game.Board.Statuses;
 
 /// <summary>
 /// An effect carried by a tile (armour, invulnerability, a web, a reward marker): an object under

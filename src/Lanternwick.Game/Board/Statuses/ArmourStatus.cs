@@ -1,4 +1,4 @@
-namespace Lanternwick.Game.Battle.StatusEffects;
+namespace Lanternwick.Game.Board.Statuses;
 
 /// <summary>Armour that soaks whole hits until its value is used up; it shows what is left.</summary>
 public class ArmourStatus : StatusEffect<ArmourStatusState>

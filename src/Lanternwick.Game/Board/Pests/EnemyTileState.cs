@@ -1,4 +1,4 @@
-namespace Lanternwick.Game.Battle.Enemies;
+namespace Lanternwick.Game.Board.Pests;
 
 /// <summary>The saved part of a pest: turns left until each of its abilities is used.</summary>
 [Serializable]

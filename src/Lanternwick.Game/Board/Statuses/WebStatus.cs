@@ -1,4 +1,4 @@
-namespace Lanternwick.Game.Battle.StatusEffects;
+namespace Lanternwick.Game.Board.Statuses;
 
 /// <summary>
 /// A web spun over a tile: the tile matches nothing while it lasts, and the web takes the next

@@ -3,7 +3,7 @@ using Lanternwick.Engine.Logging;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Board;
 
-namespace Lanternwick.Game.Battle.StatusEffects;
+namespace Lanternwick.Game.Board.Statuses;
 
 /// <summary>
 /// The status effects of one tile, at most one of each class, in the order they came. Hits are
