@@ -57,6 +57,7 @@ public sealed class GameWindow
         var backdrop = new WindowBackdrop();
         var fade = new SceneFade();
         var times = m_options.ReportFps ? new FrameTimes() : null;
+        DrawPhases.Enabled = m_options.ProfileDraw;
         try
         {
             Loop(target, backdrop, fade, times, audio, display);
@@ -64,6 +65,7 @@ public sealed class GameWindow
         finally
         {
             if (times != null) Console.WriteLine(times.Summary());
+            if (DrawPhases.Enabled) Console.WriteLine(DrawPhases.Summary());
             // Everything on the graphics card goes before the window that owns it.
             fade.Dispose();
             backdrop.Dispose();
@@ -83,6 +85,7 @@ public sealed class GameWindow
         while (!WindowShouldClose())
         {
             frame++;
+            DrawPhases.BeginFrame();
             float dt = m_options.FixedDt ? GameTime.FixedFrameTime : MathF.Min(GetFrameTime(), GameTime.MaxFrameTime);
             // Recomputed every frame: a resize is only fully in effect a frame later.
             var letterbox = Letterbox.Fit(GetScreenWidth(), GetScreenHeight(), VirtualScreen.Width, VirtualScreen.Height);
@@ -93,29 +96,43 @@ public sealed class GameWindow
             bool bars = letterbox.Destination.Width < GetScreenWidth() - 1 || letterbox.Destination.Height < GetScreenHeight() - 1;
             Offscreen.RunPending();
             if (bars) backdrop.Render();
+            DrawPhases.Mark("update");
 
             BeginTextureMode(target);
-            ClearBackground(Color.Black);
+            if (!m_views.PaintsWholeFrame(SceneManager.ActiveScene)) ClearBackground(Color.Black);
             Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
             fade.DrawOver();
             m_notice.Draw(dt);
             Blend.EndFrame();
             EndTextureMode();
+            DrawPhases.Mark("fade");
 
             BeginDrawing();
-            ClearBackground(Color.Black);
+            // A frame that fills the window exactly replaces every pixel of it. The garden behind the
+            // bars is not opaque everywhere (its stars are blended in), so it still needs the black.
+            if (!FillsWindow(letterbox.Destination)) ClearBackground(Color.Black);
             if (bars) backdrop.Draw(GetScreenWidth(), GetScreenHeight());
-            // Render textures are stored upside down, hence the negative source height.
+            // Render textures are stored upside down, hence the negative source height. The frame
+            // is opaque, so it goes down without blending: the renderer then never reads the window.
             var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             DrawTexturePro(target.Texture, source, letterbox.Destination, Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             TakeScreenshots(frame, target);
+            DrawPhases.Mark("blit");
             EndDrawing();
+            DrawPhases.Mark("present");
             times?.FrameEnded();
 
             if (frame == m_options.Frames || AppLifetime.QuitRequested) break;
         }
     }
+
+    private static bool FillsWindow(Rectangle frame) =>
+        frame.X == 0 && frame.Y == 0 && frame.Width == GetScreenWidth() && frame.Height == GetScreenHeight();
 
     private static InputFrame ReadDevices(Letterbox letterbox)
     {

@@ -38,6 +38,7 @@ public sealed class LaunchOptions
           --character NAME            play a battle opened on its own as the character NAME
           --uncapped                  draw as fast as possible instead of at 60 frames a second
           --report-fps                print the median and slowest frame times at exit
+          --profile-draw              print where each frame's drawing time goes at exit (slows drawing)
           --help                      show this text
         """;
 
@@ -50,6 +51,8 @@ public sealed class LaunchOptions
     public bool Uncapped { get; private set; }
 
     public bool ReportFps { get; private set; }
+
+    public bool ProfileDraw { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -92,6 +95,7 @@ public sealed class LaunchOptions
             if (flag == "--fixed-dt") { FixedDt = true; continue; }
             if (flag == "--uncapped") { Uncapped = true; continue; }
             if (flag == "--report-fps") { ReportFps = true; continue; }
+            if (flag == "--profile-draw") { ProfileDraw = true; continue; }
             if (!flag.StartsWith("--", StringComparison.Ordinal)) return $"Unexpected argument '{flag}'.";
             if (!IsValueFlag(flag)) return $"Unknown option '{flag}'.";
             if (i + 1 >= args.Count) return $"Option {flag} needs a value.";

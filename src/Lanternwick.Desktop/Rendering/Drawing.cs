@@ -18,6 +18,42 @@ public static class Drawing
 
     private static readonly Color s_outline = new(14, 10, 30, 235);
 
+    private static bool s_textHeld;
+    private static readonly List<(Font Font, string Text, Vector2 At, float Size, float Spacing, Color Colour)> s_heldText = new();
+
+    /// <summary>
+    /// Holds back the text drawn from here on until <see cref="EndTextLayer"/>, which lays all
+    /// of it down over the shapes drawn meanwhile. Text and shapes come from different textures,
+    /// and every change between them costs the renderer a draw call of its own; a row of
+    /// buttons, each a face, a label, icons and numbers, would otherwise pay several each.
+    /// Only for parts where no shape is meant to cover an earlier text.
+    /// </summary>
+    public static void BeginTextLayer() => s_textHeld = true;
+
+    public static void EndTextLayer()
+    {
+        s_textHeld = false;
+        // One face after the other, in the order asked for within each.
+        uint regular = Font.Texture.Id, bold = Bold.Texture.Id;
+        foreach (var held in s_heldText)
+            if (held.Font.Texture.Id == regular) DrawHeld(held);
+        if (bold != regular)
+            foreach (var held in s_heldText)
+                if (held.Font.Texture.Id == bold) DrawHeld(held);
+        foreach (var held in s_heldText)
+            if (held.Font.Texture.Id != regular && held.Font.Texture.Id != bold) DrawHeld(held);
+        s_heldText.Clear();
+    }
+
+    private static void DrawHeld((Font Font, string Text, Vector2 At, float Size, float Spacing, Color Colour) held) =>
+        DrawTextEx(held.Font, held.Text, held.At, held.Size, held.Spacing, held.Colour);
+
+    private static void Text(Font font, string text, Vector2 at, float size, float spacing, Color colour)
+    {
+        if (s_textHeld) s_heldText.Add((font, text, at, size, spacing, colour));
+        else DrawTextEx(font, text, at, size, spacing, colour);
+    }
+
     /// <summary>Letter spacing grows with the size so that text keeps its look at every size.</summary>
     public static float Spacing(float size) => size * 0.02f;
 
@@ -31,14 +67,14 @@ public static class Drawing
         size = FitSize(text, size, box.Width);
         var measured = MeasureText(text, size);
         var position = new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f);
-        DrawTextEx(Font, text, Snap(position), size, Spacing(size), color);
+        Text(Font, text, Snap(position), size, Spacing(size), color);
     }
 
     /// <summary>Text centred on a horizontal position, its top at y.</summary>
     public static void TextCenteredAt(string text, float centerX, float top, float size, Color color)
     {
         var measured = MeasureText(text, size);
-        DrawTextEx(Font, text, Snap(new Vector2(centerX - measured.X / 2f, top)), size, Spacing(size), color);
+        Text(Font, text, Snap(new Vector2(centerX - measured.X / 2f, top)), size, Spacing(size), color);
     }
 
     public static Vector2 MeasureBold(string text, float size) => MeasureTextEx(Bold, text, size, Spacing(size));
@@ -57,9 +93,9 @@ public static class Drawing
         for (int i = 0; i < 4; i++)
         {
             var corner = new Vector2(i % 2 == 0 ? -rim : rim, i < 2 ? -rim : rim);
-            DrawTextEx(Bold, text, position + corner, size, spacing, outline);
+            Text(Bold, text, position + corner, size, spacing, outline);
         }
-        DrawTextEx(Bold, text, position, size, spacing, WithAlpha(color, color.A / 255f * alpha));
+        Text(Bold, text, position, size, spacing, WithAlpha(color, color.A / 255f * alpha));
     }
 
     /// <summary>Outlined bold text centred in a box, shrunk to fit its width if need be.</summary>
@@ -78,7 +114,7 @@ public static class Drawing
         if (width > box.Width && width > 0) size *= box.Width / width;
         var measured = MeasureBold(text, size);
         var position = new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f);
-        DrawTextEx(Bold, text, Snap(position), size, Spacing(size), color);
+        Text(Bold, text, Snap(position), size, Spacing(size), color);
     }
 
     /// <summary>The largest size up to the one asked for at which the text fits the width.</summary>

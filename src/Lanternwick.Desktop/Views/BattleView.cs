@@ -24,11 +24,19 @@ public sealed class BattleView : ContextView<BattleContext>
     private int m_stillSignature;
     private bool m_boardInStill;
 
+    // The night garden goes down first and covers the frame, whether copied or drawn live.
+    protected override bool PaintsWholeFrame(BattleContext context) => true;
+
     protected override void Draw(BattleContext context)
     {
         KeepHudChromeStill(context);
         m_backdrop.Draw();
-        BattleBackdropPainter.Draw(context.Background);
+        DrawPhases.Mark("backdrop");
+        // The constellation's wash is in the still picture with the HUD when that is painted.
+        if (!m_backdrop.OverlayShown) BattleBackdropPainter.Draw(context.Background);
+        DrawPhases.Mark("scenery");
+        // The renderer starts on the sky while the board and the HUD are described, then on those.
+        RenderQueue.Hand();
 
         var grid = context.Grid;
         var hud = context.Hud;
@@ -39,15 +47,23 @@ public sealed class BattleView : ContextView<BattleContext>
             var shake = Motion.IsReduced() ? System.Numerics.Vector2.Zero : ScreenFeedbackPainter.ShakeWorld(context.Shake);
             var frame = new WorldFrame(camera, ScreenFeedbackPainter.ShakePixels(shake, camera.PixelsPerUnit));
             BoardPainter.Draw(grid, frame, m_boardInStill && m_backdrop.OverlayShown);
+            DrawPhases.Mark("board");
             GardenPainter.Draw(grid, frame, hud?.Garden, context.Player);
+            DrawPhases.Mark("garden");
             TilePainter.DrawAll(grid, frame);
+            DrawPhases.Mark("tiles");
+            RenderQueue.Hand();
             ProjectilePainter.Draw(grid, context.Projectiles, frame);
             EffectPainter.Draw(context.Effects.Active, frame);
+            DrawPhases.Mark("effects");
             MatchBursts.StepAndDraw(Lanternwick.Engine.Timing.GameTime.UnscaledDeltaTime, frame.Shake);
             RisingTextPainter.Draw(RisingTextPainter.ShownBy(context.RisingTexts), frame);
+            DrawPhases.Mark("bursts+texts");
         }
 
         if (hud != null) DrawHud(context, hud);
+        DrawPhases.Mark("hud");
+        RenderQueue.Hand();
         if (context.Caption != null) Caption(context.Caption);
         BannerPainter.Draw(context.Banner, context.Grid);
         if (hud != null) HudPanelPainter.DrawInfo(context.InfoPanel);
@@ -56,6 +72,7 @@ public sealed class BattleView : ContextView<BattleContext>
         PausePainter.DrawPause(context.Pause);
         var (colour, strength) = ScreenFeedbackPainter.FlashNow(context.Flash);
         ScreenFeedbackPainter.DrawFlash(colour, strength);
+        DrawPhases.Mark("panels");
     }
 
     /// <summary>
@@ -77,15 +94,18 @@ public sealed class BattleView : ContextView<BattleContext>
         string? boss = grid?.GetTopCell()?.Tile?.Visual;
         var camera = context.Camera;
         int signature = HashCode.Combine(HudPainter.StillSignature(hud, player, boss), grid, grid?.GetGridSize().x, grid?.GetGridSize().y,
-            camera.Position, camera.OrthographicSize);
+            camera.Position, camera.OrthographicSize, context.Background);
         if (signature == m_stillSignature) return;
         m_stillSignature = signature;
         m_boardInStill = grid != null;
-        // The board's empty slots go in too: under the tiles they never change while it lies still.
+        // The board's empty slots go in too (under the tiles they never change while the board lies
+        // still), and the constellation's wash over all of it, as it lies over them when drawn live.
+        string? background = context.Background;
         m_backdrop.SetOverlay(() =>
         {
             if (grid != null) BoardPainter.DrawStill(grid, new WorldFrame(camera, System.Numerics.Vector2.Zero));
             HudPainter.DrawStill(hud, player, boss);
+            BattleBackdropPainter.Draw(background);
         });
     }
 
@@ -93,10 +113,13 @@ public sealed class BattleView : ContextView<BattleContext>
     private void DrawHud(BattleContext context, HUDDisplay hud)
     {
         if (!hud.gameObject.ActiveInHierarchy) return;
+        // No part of the HUD covers another's words, so its words go down after all of its shapes.
+        Drawing.BeginTextLayer();
         HudPainter.Draw(hud, context.Player, context.Grid?.GetTopCell()?.Tile?.Visual, m_backdrop.OverlayShown);
         var targeting = context.Targeting;
         HudButtonPainter.DrawPowers(hud.AbilityButtons, targeting?.IsShown == true ? targeting.Power : null);
         if (!PausePainter.DrawTargeting(targeting) && context.EndTurn is { } endTurn) HudButtonPainter.DrawEndTurn(endTurn);
+        Drawing.EndTextLayer();
         HudFlyerPainter.Draw(hud);
     }
 

@@ -7,6 +7,12 @@ namespace Lanternwick.Desktop.Views;
 public interface IView
 {
     void Draw(Scene scene);
+
+    /// <summary>
+    /// Whether drawing this scene sets every pixel of the frame with opaque paint, so the frame
+    /// need not be cleared first: a clear is a whole extra pass under a software renderer.
+    /// </summary>
+    bool PaintsWholeFrame(Scene scene) => false;
 }
 
 /// <summary>A view of a scene whose builder set up a context of this kind; it draws from the context alone.</summary>
@@ -17,7 +23,11 @@ public abstract class ContextView<TContext> : IView where TContext : SceneContex
         if (scene.Context is TContext context) Draw(context);
     }
 
+    public bool PaintsWholeFrame(Scene scene) => scene.Context is TContext context && PaintsWholeFrame(context);
+
     protected abstract void Draw(TContext context);
+
+    protected virtual bool PaintsWholeFrame(TContext context) => false;
 }
 
 /// <summary>A view of a scene whose state lives in one model its builder put in the scene's context.</summary>

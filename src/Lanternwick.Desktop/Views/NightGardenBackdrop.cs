@@ -87,14 +87,9 @@ public sealed class NightGardenBackdrop
             PaintStillParts();
             return;
         }
-        // Laid down opaque, without blending: it covers the whole frame, and blending a whole frame
-        // is a large part of a frame's cost under a software renderer. Render textures are stored
-        // upside down, hence the negative source height.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTextureRec(m_still.Texture, new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // Laid down unblended: it covers the whole frame, and blending a whole frame is a large
+        // part of a frame's cost under a software renderer.
+        FrameCopy.Over(m_still);
     }
 
     private void PaintStill()
@@ -165,12 +160,15 @@ public sealed class NightGardenBackdrop
     {
         var glow = new Color(255, 214, 120, 255);
         float light = 1f - m_veil * 0.5f;
-        foreach (var (home, phase) in m_fireflies)
-        {
-            var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
-            float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
-            DrawCircleGradient((int)at.X, (int)at.Y, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
-            DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * light));
-        }
+        // All the glows, then all the sparks: the two are different kinds of shape to the
+        // renderer, and taking turns between them would cost a batch each time.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var (home, phase) in m_fireflies)
+            {
+                var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
+                float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
+                if (pass == 0) Strokes.SoftDisc(at, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
+                else DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * light));
+            }
     }
 }

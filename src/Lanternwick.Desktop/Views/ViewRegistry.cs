@@ -42,6 +42,10 @@ public sealed class ViewRegistry
 
     public void Add(string sceneName, IView view) => m_views[sceneName] = view;
 
+    /// <summary>Whether the scene's view covers the whole frame, so whatever the frame held before can stay.</summary>
+    public bool PaintsWholeFrame(Scene? scene) =>
+        scene != null && m_views.TryGetValue(scene.Name, out var view) && view.PaintsWholeFrame(scene);
+
     public void Draw(Scene? scene)
     {
         if (scene == null) return;

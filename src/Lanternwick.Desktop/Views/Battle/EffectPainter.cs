@@ -32,7 +32,7 @@ public static class EffectPainter
         var origin = frame.ToScreen(request.Position);
         float reach = frame.ToPixels(1.15f);
         float ease = 1f - (1f - t) * (1f - t);
-        DrawCircleGradient((int)origin.X, (int)origin.Y, reach * 0.7f * (1f - t * 0.5f), Drawing.WithAlpha(colour, 0.55f * (1f - t)), Drawing.WithAlpha(colour, 0f));
+        Strokes.SoftDisc(origin, reach * 0.7f * (1f - t * 0.5f), Drawing.WithAlpha(colour, 0.55f * (1f - t)), Drawing.WithAlpha(colour, 0f));
         for (int i = 0; i < Sparks; i++)
         {
             float angle = random.Range(0f, MathF.Tau);
@@ -43,7 +43,7 @@ public static class EffectPainter
             var at = origin + direction * distance + new Vector2(0, reach * 0.35f * t * t);
             var tail = at - direction * size * 2.5f;
             var c = Drawing.WithAlpha(Drawing.Mix(colour, Color.White, 0.35f * (1f - t)), 1f - t);
-            DrawLineEx(tail, at, size * 0.8f, c);
+            Strokes.Line(tail, at, size * 0.8f, c);
             DrawCircleV(at, size * 0.6f, c);
         }
     }

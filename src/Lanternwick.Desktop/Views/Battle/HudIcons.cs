@@ -150,6 +150,6 @@ public static class HudIcons
     public static void Halo(Vector2 centre, float radius, Color colour, float strength)
     {
         if (strength <= 0.01f) return;
-        DrawCircleGradient((int)centre.X, (int)centre.Y, radius, Drawing.WithAlpha(colour, strength), Drawing.WithAlpha(colour, 0f));
+        Strokes.SoftDisc(centre, radius, Drawing.WithAlpha(colour, strength), Drawing.WithAlpha(colour, 0f));
     }
 }

@@ -69,7 +69,7 @@ public static class ProjectilePainter
             {
                 float thick = width * unit * (lastLife + life) / 2f;
                 var tint = Drawing.WithAlpha(colour, 0.75f * (lastLife + life) / 2f);
-                DrawLineEx(from, at, MathF.Max(thick, 1f), tint);
+                Strokes.Line(from, at, MathF.Max(thick, 1f), tint);
                 DrawCircleV(at, thick / 2f, tint);
             }
             (last, lastLife) = (at, life);
@@ -150,11 +150,11 @@ public static class ProjectilePainter
         public void Glow(float x, float y, float r, Color c, float strength)
         {
             var at = P(x, y);
-            DrawCircleGradient((int)at.X, (int)at.Y, r * m_unit, Drawing.WithAlpha(c, strength), Drawing.WithAlpha(c, 0f));
+            Strokes.SoftDisc(at, r * m_unit, Drawing.WithAlpha(c, strength), Drawing.WithAlpha(c, 0f));
         }
 
         public void Line(float x1, float y1, float x2, float y2, float thick, Color c) =>
-            DrawLineEx(P(x1, y1), P(x2, y2), thick * m_unit, c);
+            Strokes.Line(P(x1, y1), P(x2, y2), thick * m_unit, c);
 
         public void Fan(Color c, params Vector2[] corners)
         {

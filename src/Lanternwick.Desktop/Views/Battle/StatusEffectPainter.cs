@@ -116,7 +116,7 @@ public static class StatusEffectPainter
         float r = 45f * grown;
         // Clear in the middle and thickening towards the rim, as a bubble looks.
         var centre = c.P(0, 0);
-        DrawCircleGradient((int)centre.X, (int)centre.Y, c.S(r), c.C(Drawing.WithAlpha(s_bubble, 0f)), c.C(Drawing.WithAlpha(s_bubble, 0.2f + 0.08f * shimmer)));
+        Strokes.SoftDisc(centre, c.S(r), c.C(Drawing.WithAlpha(s_bubble, 0f)), c.C(Drawing.WithAlpha(s_bubble, 0.2f + 0.08f * shimmer)));
         c.Glow(0, 0, r + 8f, s_bubble, 0.12f);
         c.Ring(0, 0, r - 2.5f, r, Drawing.WithAlpha(s_bubbleRim, 0.75f + 0.2f * shimmer));
         c.Arc(0, 0, r - 9f, r - 5f, 200f, 250f, Drawing.WithAlpha(Color.White, 0.75f));

@@ -28,6 +28,8 @@ public static class StillLooks
     /// <summary>
     /// Draws a still look from the texture and returns true, or returns false when the look is
     /// not painted yet (it is then painted before the next frame) and the caller draws it live.
+    /// Pictures are laid down with premultiplied blending, which stays on so that a run of them
+    /// is one batch: the caller goes back to <see cref="Blend.Ordinary"/> before drawing shapes.
     /// </summary>
     public static bool TryDraw(string visual, int variant, TileCanvas canvas, Action<TileCanvas> paint)
     {
@@ -46,7 +48,6 @@ public static class StillLooks
         Blend.Premultiplied();
         DrawTexturePro(s_atlas.Texture, source, new Rectangle(canvas.Centre.X - size.X / 2f, canvas.Centre.Y - size.Y / 2f, size.X, size.Y),
             Vector2.Zero, 0f, Blend.Fade(canvas.Alpha));
-        Blend.Ordinary();
         return true;
     }
 

@@ -52,7 +52,7 @@ public readonly struct TileCanvas
     public void Glow(float x, float y, float r, Color c, float strength)
     {
         var at = P(x, y);
-        DrawCircleGradient((int)at.X, (int)at.Y, S(r), C(Drawing.WithAlpha(c, strength)), C(Drawing.WithAlpha(c, 0f)));
+        Strokes.SoftDisc(at, S(r), C(Drawing.WithAlpha(c, strength)), C(Drawing.WithAlpha(c, 0f)));
     }
 
     public void Ring(float x, float y, float inner, float outer, Color c) =>
@@ -76,11 +76,11 @@ public readonly struct TileCanvas
     }
 
     public void Line(float x1, float y1, float x2, float y2, float thick, Color c) =>
-        DrawLineEx(P(x1, y1), P(x2, y2), S(thick), C(c));
+        Strokes.Line(P(x1, y1), P(x2, y2), S(thick), C(c));
 
     /// <summary>A quadratic curve through a control point, for stalks, stems and antennae.</summary>
     public void Curve(float x1, float y1, float cx, float cy, float x2, float y2, float thick, Color c) =>
-        DrawSplineSegmentBezierQuadratic(P(x1, y1), P(cx, cy), P(x2, y2), S(thick), C(c));
+        Strokes.Curve(P(x1, y1), P(cx, cy), P(x2, y2), S(thick), C(c));
 
     public void Triangle(float x1, float y1, float x2, float y2, float x3, float y3, Color c) =>
         Drawing.Triangle(P(x1, y1), P(x2, y2), P(x3, y3), C(c));

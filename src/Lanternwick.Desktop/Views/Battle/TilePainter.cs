@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lanternwick.Desktop.Rendering;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Battle.Enemies;
@@ -80,6 +81,7 @@ public static class TilePainter
     };
 
     private static readonly List<Tile> s_tiles = new();
+    private static readonly List<(Tile Tile, TileCanvas Canvas, float Cleared, bool Still)> s_layer = new();
 
     /// <summary>Draws a look that needs no tile of its own (a boss's, for its icon).</summary>
     public static void DrawLook(string visual, TileCanvas canvas)
@@ -106,26 +108,50 @@ public static class TilePainter
         if (grid.GetTopCell()?.Tile is { } boss && !tiles.Contains(boss) && boss.gameObject.ActiveInHierarchy) tiles.Add(boss);
         // Pests over basic tiles and the boss over everything, so a lunge never hides behind a neighbour.
         for (int layer = 0; layer <= 3; layer++)
+        {
+            // A layer's pictures go down together and its live drawing after them: every change
+            // between the two ways of blending costs the renderer a separate batch, and a board
+            // full of lights would otherwise pay two a tile.
+            s_layer.Clear();
             foreach (var tile in tiles)
-                if (Layer(tile) == layer) Draw(tile, grid, frame);
+                if (Layer(tile) == layer && TryCanvas(tile, grid, frame, out var canvas, out float cleared))
+                    s_layer.Add((tile, canvas, cleared, DrawStill(tile, canvas)));
+            Blend.Ordinary();
+            foreach (var (tile, canvas, cleared, still) in s_layer) DrawLive(tile, canvas, cleared, still, frame);
+        }
+        s_layer.Clear();
         tiles.Clear();
         MatchBursts.EndOfTiles(frame.ToPixels(grid.GetCellWorldSize().X));
     }
 
     public static void Draw(Tile tile, GridManager grid, WorldFrame frame)
     {
+        if (!TryCanvas(tile, grid, frame, out var canvas, out float cleared)) return;
+        bool still = DrawStill(tile, canvas);
+        Blend.Ordinary();
+        DrawLive(tile, canvas, cleared, still, frame);
+    }
+
+    private static bool TryCanvas(Tile tile, GridManager grid, WorldFrame frame, out TileCanvas canvas, out float cleared)
+    {
         var pose = PoseOf(tile);
         pose = pose with { Alpha = pose.Alpha * OffBoardFade(tile, grid) };
-        if (pose.Alpha <= 0f) return;
-        var canvas = CanvasFor(tile, grid, frame, pose);
-        if (DrawStill(tile, canvas)) { }
+        canvas = pose.Alpha > 0f ? CanvasFor(tile, grid, frame, pose) : default;
+        cleared = pose.Cleared;
+        return pose.Alpha > 0f;
+    }
+
+    /// <summary>Everything of a tile but its picture: the look itself where it has none, then its marks, sparkles and badges.</summary>
+    private static void DrawLive(Tile tile, TileCanvas canvas, float cleared, bool lookDrawn, WorldFrame frame)
+    {
+        if (lookDrawn) { }
         else if (s_looks.TryGetValue(tile.Visual, out var look)) look(canvas, tile);
         else PestPainter.Fallback(canvas, tile.Visual);
         LightMarkPainter.DrawIfOn(tile, canvas);
         StatusEffectPainter.Draw(tile, canvas);
-        if (pose.Cleared > 0f)
+        if (cleared > 0f)
         {
-            SparklePainter.Burst(canvas, pose.Cleared);
+            SparklePainter.Burst(canvas, cleared);
             if (tile.TileType == TileType.BASIC) MatchBursts.SeenClearing(tile, canvas.Centre - frame.Shake);
         }
         BadgePainter.Draw(tile, canvas);
