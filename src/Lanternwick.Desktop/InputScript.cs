@@ -53,9 +53,11 @@ public sealed class InputScript
     /// <summary>The most a script may hold: an hour's recording with an event every frame fits many times over.</summary>
     public const int MaxFileBytes = 32 * 1024 * 1024;
 
-    /// <summary>Reads the file; one larger than MaxFileBytes (or a device that never ends) throws a FormatException.</summary>
+    /// <summary>Reads the file; a folder, or a file larger than MaxFileBytes (or a device that never ends), throws a FormatException.</summary>
     public static InputScript Load(string path)
     {
+        // Opening a folder fails as if access were denied, which would send the player after the wrong fault.
+        if (Directory.Exists(path)) throw new FormatException("it is a folder, not an input file.");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var bytes = new MemoryStream();
         var buffer = new byte[81920];

@@ -59,6 +59,8 @@ public sealed class InputScriptTests
             using (var big = File.Create(path)) big.SetLength(InputScript.MaxFileBytes + 1);
             var error = Assert.Throws<FormatException>(() => InputScript.Load(path));
             Assert.Contains("too large", error.Message);
+
+            Assert.Contains("is a folder", Assert.Throws<FormatException>(() => InputScript.Load(Path.GetTempPath())).Message);
         }
         finally
         {

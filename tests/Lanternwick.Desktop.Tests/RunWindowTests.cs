@@ -29,7 +29,7 @@ public sealed class RunWindowTests : IDisposable
         string data = Path.Combine(m_folder, "data");
         // The bot plays from the main menu, past the language picker and the intro a person meets first.
         var args = new List<string> { "--data-dir", data, "--seed", recorded.Groups[1].Value, "--fixed-dt", "--frames", recorded.Groups[2].Value,
-            "--scene", "MainMenu", "--input", script };
+            "--scene", "MainMenu", "--input", script, "--uncapped" };
         var shots = new List<string>();
         foreach (var (moment, frame) in moments)
         {
@@ -37,7 +37,8 @@ public sealed class RunWindowTests : IDisposable
             args.AddRange(["--screenshot", $"{frame}:{shot}"]);
             shots.Add(shot);
         }
-        var first = DesktopProcess.RunWithWindow([.. args]);
+        // The first battle the bot wins can take a few minutes of play; drawn uncapped it replays in far less.
+        var first = DesktopProcess.RunWithWindowFor(TimeSpan.FromMinutes(6), [.. args]);
         Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Output}\n{first.Errors}");
         foreach (var shot in shots) Assert.True(PngImage.Load(shot).Width == 720, shot);
         string log = File.ReadAllText(Path.Combine(data, "lanternwick.log"));

@@ -124,6 +124,18 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_accounts_file_that_cannot_be_replaced_leaves_no_copy_of_the_secrets_beside_it()
+    {
+        string path = Path.Combine(m_folder, GamesServiceAccounts.FileName);
+        Directory.CreateDirectory(path);
+
+        var made = new GamesServiceAccounts(m_folder).ForServer("http://b");
+
+        Assert.NotEmpty(made.Secret);
+        Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(m_folder).Where(e => e.StartsWith(path, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_score_from_before_the_challenge_day_began_does_not_count_as_today()
     {
         PlatformLoginManager.Service = new LocalGamesService(m_folder);
@@ -149,6 +161,12 @@ public sealed class LocalGamesServiceTests : IDisposable
         Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
         var made = GamesServiceSetup.Configure(m_folder, null, preferences);
         Assert.Same(made, PlatformLoginManager.Service);
+
+        // An address edited by hand into the preferences that cannot be used is said, not passed over.
+        preferences.SetString(GamesServiceSetup.ServerPreference, "javascript:alert(1)");
+        using var log = new LogCapture();
+        Assert.IsType<LocalGamesService>(GamesServiceSetup.Configure(m_folder, null, preferences));
+        Assert.Contains(log.All, m => m.Contains("javascript:alert(1)") && m.Contains("the local scores are used"));
     }
 
     [Theory]

@@ -15,8 +15,14 @@ public sealed class OddServerAnswerTests : IDisposable
 
     private sealed class Answering(Func<HttpRequestMessage, string> body, HttpStatusCode status = HttpStatusCode.OK) : HttpMessageHandler
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct) =>
-            Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(body(request), Encoding.UTF8, "application/json") });
+        public Dictionary<string, string> Headers { get; } = new();
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken ct)
+        {
+            var response = new HttpResponseMessage(status) { Content = new StringContent(body(request), Encoding.UTF8, "application/json") };
+            foreach (var (name, value) in Headers) response.Headers.TryAddWithoutValidation(name, value);
+            return Task.FromResult(response);
+        }
     }
 
     private const string GoodSignIn = """{"playerId":"p1","name":null,"token":"t","expiresAt":"2999-01-01T00:00:00Z","created":true}""";
@@ -47,6 +53,19 @@ public sealed class OddServerAnswerTests : IDisposable
 
         Assert.Equal(entries, read!.Entries.Count);
         Assert.All(read.Entries, e => Assert.NotNull(e.Name));
+    }
+
+    [Fact]
+    public async Task A_cloud_save_whose_play_time_header_is_past_any_duration_comes_with_no_play_time()
+    {
+        var handler = new Answering(request => request.RequestUri!.AbsolutePath.EndsWith("signin", StringComparison.Ordinal) ? GoodSignIn : "save bytes");
+        handler.Headers[HttpGamesService.PlaytimeHeader] = long.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var service = new HttpGamesService(new Uri("http://127.0.0.1:9"), m_folder, handler: handler);
+
+        var download = await service.DownloadSaveAsync();
+
+        Assert.Equal(CloudStatus.Ok, download.Status);
+        Assert.Equal(TimeSpan.Zero, download.Playtime);
     }
 
     [Fact]

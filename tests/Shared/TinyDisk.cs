@@ -51,6 +51,13 @@ public sealed class TinyDisk : IDisposable
         catch (IOException) { }
     }
 
+    /// <summary>Turns the mounted disk read-only, as a folder that stops taking writes while the game runs.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, errors) = Run("mount", "-o", "remount,ro", Root);
+        if (code != 0) throw new InvalidOperationException($"remount failed with {code}: {errors}");
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Root);

@@ -84,7 +84,10 @@ public sealed class Preferences
             long length = new FileInfo(m_path).Length;
             if (length > MaxFileBytes)
             {
-                Log.Warning($"Preferences {m_path} are {length} bytes, far more than preferences take; they are left unread and the defaults apply");
+                // The next save would write the defaults over whatever settings the file still holds: it goes aside first.
+                string aside = m_path + ".unread";
+                File.Move(m_path, aside, overwrite: true);
+                Log.Warning($"Preferences {m_path} are {length} bytes, far more than preferences take; they are left unread as {aside} and the defaults apply");
                 return;
             }
             int unreadable = 0;

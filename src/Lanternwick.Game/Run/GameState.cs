@@ -76,5 +76,10 @@ public partial class GameState : IDeserializationCallback
     /// <summary>A record saved before scores were kept has none; it gets an empty list.</summary>
     public void CheckLocalScoreEntries() => m_localScoreEntries ??= new List<ScoreEntry>();
 
-    void IDeserializationCallback.OnDeserialization(object? sender) => CheckLocalScoreEntries();
+    // A damaged file can still decode with an empty slot in the scores; it would stop every tally and the menu's comet.
+    void IDeserializationCallback.OnDeserialization(object? sender)
+    {
+        CheckLocalScoreEntries();
+        m_localScoreEntries.RemoveAll(entry => entry == null);
+    }
 }

@@ -1,4 +1,5 @@
 using Lanternwick.Engine.Logging;
+using Lanternwick.Engine.Platform;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Engine.Timing;
 using Lanternwick.Game.Persistence.Platform;
@@ -16,6 +17,8 @@ public static class SessionManager
 {
     public const string SaveFileName = "GameState";
     public const string SaveFailedNotice = "UI/NOTICE/SAVE_FAILED";
+    public const string SaveFailedDiskFullNotice = "UI/NOTICE/SAVE_FAILED_DISK_FULL";
+    public const string SaveFailedNotWritableNotice = "UI/NOTICE/SAVE_FAILED_NOT_WRITABLE";
 
     /// <summary>The live record and its save times belong to the game loop, so that loops on other threads (tests) keep their own.</summary>
     private sealed class SessionState
@@ -89,6 +92,13 @@ public static class SessionManager
         S.FailingToSave = false;
     }
 
+    /// <summary>What the player is told when the record cannot be written: a full disk and a folder that refuses writing each say what to fix.</summary>
+    public static string SaveFailureNotice(Exception? failure) =>
+        failure == null ? SaveFailedNotice
+        : DiskErrors.IsDiskFull(failure) ? SaveFailedDiskFullNotice
+        : DiskErrors.IsNotWritable(failure) ? SaveFailedNotWritableNotice
+        : SaveFailedNotice;
+
     private static bool ActuallySave()
     {
         if (S.SkipSaving) return false;
@@ -100,9 +110,9 @@ public static class SessionManager
         Log.Info("Total Playtime = " + state.m_totalPlaytime);
         var bytes = SaveGameSystem.SerializeToBytes(state);
         if (bytes != null) S.LastSaveBytes = bytes;
-        bool written = SaveGameSystem.SaveBytesToFile(SaveFileName, bytes);
+        bool written = SaveGameSystem.SaveBytesToFile(SaveFileName, bytes, out var failure);
         // Told once when saving starts to fail (a full disk, say), not at every save after it.
-        if (!written && !S.FailingToSave) PlayerNotice.Raise(SaveFailedNotice);
+        if (!written && !S.FailingToSave) PlayerNotice.Raise(SaveFailureNotice(failure));
         S.FailingToSave = !written;
         if (bytes != null)
         {

@@ -12,8 +12,10 @@ public static class GameStartup
     public static string CountStartAndRoute(string? requested)
     {
         if (string.IsNullOrWhiteSpace(requested) || requested == SceneNames.Startup) return SceneNames.Startup;
-        SessionManager.GetGameState().m_timesApplicationStarted++;
+        var state = SessionManager.GetGameState();
+        state.m_timesApplicationStarted++;
         SessionManager.SaveWithoutSceneReference();
+        MetaScenes.KeepOwnRecordAside(requested, state);
         return requested;
     }
 }

@@ -37,6 +37,26 @@ public static class MetaScenes
         SceneManager.Register(DailyComet, BuildDailyComet);
     }
 
+    /// <summary>
+    /// Opened by name at launch, the run's end would close a run in progress as if it had been
+    /// completed, and the announcements with nothing to announce would grant a first full run's
+    /// unlocks. Those two are then shown on a record of their own that is never saved, so that the
+    /// player's own run, unlocks and saves stay as they are.
+    /// </summary>
+    public static void KeepOwnRecordAside(string scene, GameState own)
+    {
+        bool wouldRewrite = scene switch
+        {
+            RunEnd => own.CurrentRun != null,
+            Unlocks => own.GetUnlockedButNotAnnounced().Count == 0,
+            _ => false,
+        };
+        if (!wouldRewrite) return;
+        Log.Info($"{scene} opened on its own over the player's record; showing a sample that is not saved");
+        SessionManager.OverrideGameState(new GameState());
+        SessionManager.SetSkipSaving(true);
+    }
+
     /// <summary>The key the garden shed tells the tutorial as it opens, for the run's map to explain it.</summary>
     public const string ShedOpenedEvent = "NODE_SHED";
 

@@ -68,7 +68,9 @@ public sealed class StarmapScene : Component
         // The look asked for is taken once: coming back from its battles and shops plays on in the same look.
         if (requested != null) GameScenes.RequestedConstellation = null;
         screen.Character = run.m_playerState?.GetCharacter() ?? generator.m_defaultCharacter;
-        bool fresh = run.m_currentConstellation?.m_nodes == null;
+        bool fresh = !CanBeShown(run.m_currentConstellation);
+        if (fresh && run.m_currentConstellation?.m_nodes != null)
+            Log.Error("The saved star map has no stars or no links to show; drawing the constellation anew");
         var graph = fresh ? NewMap(generator, run) : run.m_currentConstellation;
         if (graph?.m_nodes == null) return;
         screen.Graph = graph;
@@ -105,6 +107,9 @@ public sealed class StarmapScene : Component
         Log.Info("The star map opened without a run; playing a test run");
         return run;
     }
+
+    /// <summary>A saved map is shown as it was only with its stars and its list of links; a damaged one is drawn anew.</summary>
+    private static bool CanBeShown(StarGraph? graph) => graph is { m_nodes.Count: > 0, m_lines: not null };
 
     /// <summary>The run's next constellation, generated for its place in the run and kept in the run.</summary>
     private static StarGraph? NewMap(ConstellationGenerator generator, CurrentRunState run)

@@ -65,7 +65,7 @@ public class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void A_preferences_file_far_too_large_to_be_one_is_left_unread_with_a_warning()
+    public void A_preferences_file_far_too_large_to_be_one_is_left_unread_and_aside_with_a_warning()
     {
         Directory.CreateDirectory(m_dir);
         string path = Path.Combine(m_dir, "prefs.txt");
@@ -76,8 +76,15 @@ public class PlatformTests : IDisposable
         }
         using var log = new CaptureLogSink();
 
-        Assert.Equal(7, new Preferences(path).GetInt("launches", 7));
+        var prefs = new Preferences(path);
+        Assert.Equal(7, prefs.GetInt("launches", 7));
         Assert.Contains("left unread", Assert.Single(log.Messages(LogLevel.Warning)));
+
+        // Saving the defaults does not write over it: it waits beside the new file, as it was.
+        prefs.SetInt("launches", 1);
+        prefs.Save();
+        Assert.Equal(Preferences.MaxFileBytes + 1, new FileInfo(path + ".unread").Length);
+        Assert.Equal(1, new Preferences(path).GetInt("launches"));
     }
 
     [Theory]

@@ -194,4 +194,24 @@ public sealed class StarmapNavigationTests : RunSceneTest
         Assert.Same(node, graph.m_currentNode);
         Assert.Equal(1, SessionManager.GetRunState()!.m_nodesVisited);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_saved_map_left_without_stars_or_links_is_drawn_anew_for_its_constellation(bool noStars)
+    {
+        var graph = StartRunOnMap(constellation: "heron_pond").Graph!;
+        if (noStars) graph.m_nodes!.Clear();
+        else graph.m_lines = null;
+        SessionManager.SaveGame();
+        Restart();
+
+        Open(SceneNames.Starmap);
+
+        var shown = Map.Graph!;
+        Assert.Equal("heron_pond", shown.m_constellationType!.name);
+        Assert.NotEmpty(shown.m_nodes!);
+        Assert.NotNull(shown.m_lines);
+        Assert.Same(shown, SessionManager.GetRunState()!.m_currentConstellation);
+    }
 }

@@ -1,3 +1,4 @@
+using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Scenes;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
@@ -170,5 +171,32 @@ public sealed class WorldSelectTests : RunSceneTest
         Assert.Equal(SceneNames.Battle, GameStartup.CountStartAndRoute(SceneNames.Battle));
         SessionManager.Reset();
         Assert.Equal(1, SessionManager.GetGameState().m_timesApplicationStarted);
+    }
+
+    [Theory]
+    [InlineData(MetaScenes.RunEnd)]
+    [InlineData(MetaScenes.Unlocks)]
+    public void A_run_screen_opened_directly_leaves_the_players_run_unlocks_and_scores_as_they_were(string scene)
+    {
+        StartRunOnMap();
+        SessionManager.SaveGame();
+        int unlocked = SessionManager.GetGameState().m_unlocked.Count;
+        Restart();
+
+        Open(GameStartup.CountStartAndRoute(scene));
+        // Through the tally, and every announcement moved on with the back key.
+        for (int i = 0; i < 8; i++)
+        {
+            Frames(60);
+            Frames(1, new InputFrame(default, false, Back: true));
+        }
+        Restart();
+
+        var state = SessionManager.GetGameState();
+        Assert.Equal(1, state.m_timesApplicationStarted);
+        Assert.Equal("lantern_meadow", state.CurrentRun?.m_currentConstellation?.m_constellationType?.name);
+        Assert.Equal(unlocked, state.m_unlocked.Count);
+        Assert.Empty(state.GetUnlockedButNotAnnounced());
+        Assert.Empty(state.GetLocalScoreEntries());
     }
 }

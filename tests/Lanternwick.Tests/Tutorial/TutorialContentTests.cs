@@ -1,5 +1,8 @@
+using Lanternwick.Game.Board;
 using Lanternwick.Game.Persistence;
 using Lanternwick.Game.Persistence.Saves;
+using Lanternwick.Game.Presentation;
+using Lanternwick.Game.Presentation.Hud;
 using Lanternwick.Game.Run;
 using Lanternwick.Game.Run.StarMap;
 using Lanternwick.Game.Tutorial;
@@ -49,4 +52,26 @@ public sealed class TutorialContentTests : IDisposable
 
         Assert.Equal(new[] { map }, TutorialManager.GetTutorialState().m_stagesClearedEver);
     }
+
+    [Fact]
+    public void No_battle_lesson_hides_the_strips_of_the_battle_screen_it_talks_about()
+    {
+        // The moves, objective, score and counters at the top, the power buttons and end turn at
+        // the bottom: a banner over them hides what the lessons point at or ask to be pressed.
+        var overlay = new TutorialOverlayBehaviour();
+        foreach (var level in PackagedContent.Database.All<LevelData>())
+        {
+            var strips = BattleLayout.For(level.m_gridSize).Pieces()
+                .Where(p => p.Name is not ("boss" or "bonus countdown" or "board" or "planter" or "wall" or "garden")).ToList();
+            foreach (var stage in level.m_levelSpecificTutorialStages)
+            {
+                var banner = TutorialOverlayBehaviour.BannerRectFor(overlay.m_defaultBannerRect, overlay.m_overlayRect,
+                    stage.m_overrideBannerPosition, stage.m_bannerVerticalPosition);
+                foreach (var (name, rect) in strips)
+                    Assert.False(Overlap(banner, rect), $"{level.name}: the banner of {stage.name} {banner} covers {name} {rect}");
+            }
+        }
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

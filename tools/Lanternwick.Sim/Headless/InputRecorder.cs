@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Platform;
 using Lanternwick.Game.Common;
@@ -14,21 +12,13 @@ namespace Lanternwick.Sim.Headless;
 /// </summary>
 public sealed class InputRecorder
 {
-    private readonly StringBuilder m_script = new();
-    private InputFrame m_last;
-    private bool m_started;
+    private readonly InputScriptWriter m_script = new();
 
     public Dictionary<string, long> Moments { get; } = new();
 
     public void Record(long frame, InputFrame input, LevelManager controller)
     {
-        if (!m_started || input.ButtonDown != m_last.ButtonDown || input.Position != m_last.Position)
-        {
-            string verb = input.ButtonDown == m_last.ButtonDown ? "move" : input.ButtonDown ? "down" : "up";
-            m_script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {input.Position.X:F0} {input.Position.Y:F0}"));
-            m_last = input;
-            m_started = true;
-        }
+        m_script.Add(frame, input);
         var state = controller.GetStateObject();
         if (state is PlayerTurnState turn)
         {

@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
 using Lanternwick.Engine;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Randomness;
@@ -49,7 +47,7 @@ public static class RunRecording
         string folder = Path.Combine(Path.GetTempPath(), "lanternwick-sim-record-" + Environment.ProcessId + "-" + seed);
         Directory.CreateDirectory(folder);
         var moments = new Dictionary<string, long>();
-        var script = new StringBuilder();
+        var script = new Headless.InputScriptWriter();
         try
         {
             EngineLoop.Reset(keepSceneRegistrations: true);
@@ -59,20 +57,12 @@ public static class RunRecording
             // From the main menu, as the window replays it: the language picker and the intro are for people.
             SceneManager.LoadScene(GameStartup.CountStartAndRoute(SceneNames.MainMenu));
             var bot = new RunBot(seed, seed) { DemoPath = true };
-            InputFrame last = default;
-            bool started = false, wonBattle = false;
+            bool wonBattle = false;
             string? scene = null;
             for (long frame = 1; frame <= MaxFrames; frame++)
             {
                 var input = bot.NextInput();
-                if (input.Back) script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} back"));
-                if (!started || input.ButtonDown != last.ButtonDown || input.Position != last.Position)
-                {
-                    string verb = input.ButtonDown == last.ButtonDown ? "move" : input.ButtonDown ? "down" : "up";
-                    script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {input.Position.X:F0} {input.Position.Y:F0}"));
-                    last = input;
-                    started = true;
-                }
+                script.Add(frame, input);
                 EngineLoop.Frame(GameTime.FixedFrameTime, input);
                 var active = SceneManager.ActiveScene;
                 if (active?.Name != scene)

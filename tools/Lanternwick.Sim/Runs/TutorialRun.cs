@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Lanternwick.Engine;
 using Lanternwick.Engine.Input;
 using Lanternwick.Engine.Platform;
@@ -70,7 +68,7 @@ public static class TutorialRun
         string folder = Path.Combine(Path.GetTempPath(), "lanternwick-sim-tutorial-" + Environment.ProcessId + "-" + seed);
         Directory.CreateDirectory(folder);
         var moments = new Dictionary<string, long>();
-        var script = new StringBuilder();
+        var script = new Headless.InputScriptWriter();
         long frame = 0;
         string scene = "";
         int stages = 0;
@@ -87,18 +85,10 @@ public static class TutorialRun
             GameRandom.InitState(seed);
             SceneManager.LoadScene(GameStartup.CountStartAndRoute(SceneNames.MainMenu));
             var bot = new RunBot(seed, 0) { Tutorial = true, ReadingFrames = ReadingFrames, ShowRefusal = true };
-            InputFrame last = default;
-            bool started = false;
             for (frame = 1; frame <= MaxFrames; frame++)
             {
                 var input = bot.NextInput();
-                if (!started || input.ButtonDown != last.ButtonDown || input.Position != last.Position)
-                {
-                    string verb = input.ButtonDown == last.ButtonDown ? "move" : input.ButtonDown ? "down" : "up";
-                    script.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {input.Position.X:F0} {input.Position.Y:F0}"));
-                    last = input;
-                    started = true;
-                }
+                script.Add(frame, input);
                 EngineLoop.Frame(GameTime.FixedFrameTime, input);
                 var active = SceneManager.ActiveScene;
                 if (active?.Name != scene)

@@ -73,10 +73,10 @@ public sealed class GamesServiceAccounts
 
     private void Store(List<Account> all)
     {
+        // Made readable by its owner only before the secret goes in, then renamed over the old file.
+        string tmp = m_path + ".tmp";
         try
         {
-            // Made readable by its owner only before the secret goes in, then renamed over the old file.
-            string tmp = m_path + ".tmp";
             if (File.Exists(tmp)) File.Delete(tmp);
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -90,6 +90,9 @@ public sealed class GamesServiceAccounts
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not save the games service accounts in {m_path}: {ex.Message}");
+            // A copy of every secret is not left lying beside a file that could not take it.
+            try { File.Delete(tmp); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 }

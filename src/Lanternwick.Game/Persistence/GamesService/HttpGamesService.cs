@@ -174,8 +174,11 @@ public sealed partial class HttpGamesService : IGamesService, IDisposable
 
     private static LeaderboardEntry ToEntry(EntryDto e) => new(e.Rank, e.Name ?? "", e.Score, e.SubmittedAt, e.IsMe);
 
+    /// <summary>The longest play time a header can name; a larger one (no real save's) would overflow and reads as none.</summary>
+    private static readonly long s_maxPlaytimeMs = TimeSpan.MaxValue.Ticks / TimeSpan.TicksPerMillisecond;
+
     private static TimeSpan PlaytimeOf(HttpResponseMessage response) =>
         response.Headers.TryGetValues(PlaytimeHeader, out var values) &&
-        long.TryParse(values.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out long ms)
+        long.TryParse(values.FirstOrDefault(), NumberStyles.None, CultureInfo.InvariantCulture, out long ms) && ms <= s_maxPlaytimeMs
             ? TimeSpan.FromMilliseconds(ms) : TimeSpan.Zero;
 }

@@ -33,8 +33,11 @@ public static class GamesServiceSetup
 
         var local = new LocalGamesService(dataFolder);
         IGamesService service = local;
-        if (ParseServer(preferences.GetString(ServerPreference)) is { } server)
+        string stored = preferences.GetString(ServerPreference);
+        if (ParseServer(stored) is { } server)
             service = new FallbackGamesService(new HttpGamesService(server, dataFolder, preferences.GetString(PlayerNamePreference)), local);
+        else if (stored.Length > 0)
+            Log.Warning($"The games service address {Quoted.Excerpt(stored, 80)} in the preferences is not an http:// or https:// address without a user name or password; the local scores are used");
         PlatformLoginManager.Service = service;
 
         string folder = preferences.GetString(CloudFolderPreference);

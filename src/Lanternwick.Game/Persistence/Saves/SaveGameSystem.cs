@@ -206,8 +206,12 @@ public static partial class SaveGameSystem
     /// Replaces the named file with the bytes in one step: a crash leaves the old file or the new
     /// one, and the old one is kept as the name with "_backup". False when nothing was written.
     /// </summary>
-    public static bool SaveBytesToFile(string name, byte[]? bytes)
+    public static bool SaveBytesToFile(string name, byte[]? bytes) => SaveBytesToFile(name, bytes, out _);
+
+    /// <summary>As above; <paramref name="failure"/> is what the disk answered when the write failed there.</summary>
+    public static bool SaveBytesToFile(string name, byte[]? bytes, out Exception? failure)
     {
+        failure = null;
         if (bytes == null || bytes.Length == 0)
         {
             Log.Info("Trying to save missing data to file!");
@@ -221,6 +225,7 @@ public static partial class SaveGameSystem
         catch (Exception ex) when (DiskErrors.IsFileSystemFailure(ex))
         {
             Log.Error("Could not write " + PathFromFilename(name) + ": " + ex.Message);
+            failure = ex;
             return false;
         }
     }

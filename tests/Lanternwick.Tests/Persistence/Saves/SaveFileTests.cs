@@ -122,6 +122,36 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(SaveGameSystem.SaveBytesToFile("GameState", Array.Empty<byte>()));
     }
 
+    [RequiresTheory(typeof(Mounting))]
+    [InlineData(false, SessionManager.SaveFailedDiskFullNotice)]
+    [InlineData(true, SessionManager.SaveFailedNotWritableNotice)]
+    public void A_save_the_disk_refuses_tells_the_player_what_stopped_it(bool readOnly, string notice)
+    {
+        Directory.CreateDirectory(m_folder);
+        using var disk = new TinyDisk(64);
+        SaveGameSystem.SetSavegameFolder(disk.Root);
+        Assert.True(SessionManager.SaveWithoutSceneReference());
+        if (readOnly) disk.MakeReadOnly();
+        else disk.Fill();
+
+        Assert.False(SessionManager.SaveWithoutSceneReference());
+        Assert.Equal(notice, PlayerNotice.Key);
+        Assert.NotNull(SaveGameSystem.LoadFromFile<GameState>("GameState"));
+    }
+
+    [Fact]
+    public void An_empty_slot_among_the_saved_scores_is_dropped_on_load()
+    {
+        var state = StateStarted(1);
+        state.m_localScoreEntries.AddRange(new[] { new ScoreEntry { m_score = 300 }, null!, new ScoreEntry { m_score = 100 } });
+
+        var loaded = SaveGameSystem.LoadFromBytes<GameState>(SaveGameSystem.SerializeToBytes(state))!;
+
+        Assert.Equal(new[] { 300, 100 }, loaded.GetLocalScoreEntries().Select(e => e.m_score));
+        loaded.AddScoreEntry(new ScoreEntry { m_score = 200 });
+        Assert.Equal(new[] { 300, 200, 100 }, loaded.GetLocalScoreEntries().Select(e => e.m_score));
+    }
+
     [Fact]
     public void The_guarded_write_keeps_the_new_content_in_temp_and_writes_nothing_when_encoding_fails()
     {
