@@ -109,10 +109,10 @@ public sealed class GameWindow
             DrawPhases.Mark("fade");
 
             BeginDrawing();
-            // A frame that fills the window exactly replaces every pixel of it. The garden behind the
-            // bars is not opaque everywhere (its stars are blended in), so it still needs the black.
-            if (!FillsWindow(letterbox.Destination)) ClearBackground(Color.Black);
-            if (bars) backdrop.Draw(GetScreenWidth(), GetScreenHeight());
+            // The frame and the garden on the bars beside it replace every pixel of the window; only
+            // a frame a pixel short of it, with no bars drawn, leaves an edge to clear.
+            if (bars) backdrop.DrawBars(GetScreenWidth(), GetScreenHeight(), letterbox.Destination);
+            else if (!FillsWindow(letterbox.Destination)) ClearBackground(Color.Black);
             // Render textures are stored upside down, hence the negative source height. The frame
             // is opaque, so it goes down without blending: the renderer then never reads the window.
             var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);

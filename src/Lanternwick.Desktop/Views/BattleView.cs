@@ -86,6 +86,7 @@ public sealed class BattleView : ContextView<BattleContext>
         if (hud == null || hud.gameObject.IsDestroyed || !hud.gameObject.ActiveInHierarchy)
         {
             if (m_stillSignature != 0) m_backdrop.SetOverlay(null);
+            m_backdrop.FirefliesBehind();
             m_stillSignature = 0;
             m_boardInStill = false;
             return;
@@ -101,6 +102,9 @@ public sealed class BattleView : ContextView<BattleContext>
         // The board's empty slots go in too (under the tiles they never change while the board lies
         // still), and the constellation's wash over all of it, as it lies over them when drawn live.
         string? background = context.Background;
+        // The low pills sit in the fireflies' band.
+        if (hud.Wall.Visible) m_backdrop.FirefliesBehind(HudLayout.Wall, HudLayout.GardenHealth);
+        else m_backdrop.FirefliesBehind(HudLayout.GardenHealth);
         m_backdrop.SetOverlay(() =>
         {
             if (grid != null) BoardPainter.DrawStill(grid, new WorldFrame(camera, System.Numerics.Vector2.Zero));

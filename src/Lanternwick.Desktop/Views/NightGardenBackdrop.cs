@@ -35,6 +35,8 @@ public sealed class NightGardenBackdrop
 
     private readonly (Vector2 Position, float Radius, float Phase)[] m_stars = new (Vector2, float, float)[StarCount];
     private readonly (Vector2 Home, float Phase)[] m_fireflies = new (Vector2, float)[9];
+    private ScreenRect[] m_behindOverlay = [];
+    private const float FireflyGlowRadius = 16f;
 
     /// <param name="veil">How much of the night's dark lies over the garden (0 none), so a screen in front reads clearly.</param>
     /// <param name="moonCentre">Where the moon hangs, for a screen whose heading would run into it where it usually stands.</param>
@@ -74,6 +76,13 @@ public sealed class NightGardenBackdrop
         m_painted = false;
         m_overlayPainted = false;
     }
+
+    /// <summary>
+    /// The overlay's chips that the fireflies pass behind. The fireflies are drawn after the
+    /// still picture, so over a chip in it they would glow on top of its words; near one they
+    /// fade out instead, as if it hid them.
+    /// </summary>
+    public void FirefliesBehind(params ScreenRect[] chips) => m_behindOverlay = chips;
 
     /// <summary>Whether this frame's still picture already holds the overlay (else its owner draws it live).</summary>
     public bool OverlayShown => m_painted && m_overlayPainted;
@@ -167,8 +176,24 @@ public sealed class NightGardenBackdrop
             {
                 var at = home + new Vector2(MathF.Sin(t * 0.6f + phase) * 14f, MathF.Cos(t * 0.45f + phase * 1.3f) * 9f);
                 float pulse = 0.5f + 0.5f * MathF.Sin(t * 2.1f + phase);
-                if (pass == 0) Strokes.SoftDisc(at, 16f, Drawing.WithAlpha(glow, 0.25f * pulse * light), Drawing.WithAlpha(glow, 0f));
-                else DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * light));
+                float shown = light * Unhidden(at);
+                if (shown <= 0f) continue;
+                if (pass == 0) Strokes.SoftDisc(at, FireflyGlowRadius, Drawing.WithAlpha(glow, 0.25f * pulse * shown), Drawing.WithAlpha(glow, 0f));
+                else DrawCircleV(at, 2.6f, Drawing.WithAlpha(glow, (0.5f + 0.5f * pulse) * shown));
             }
+    }
+
+    /// <summary>1 clear of every chip the fireflies pass behind, falling to 0 as the glow's edge meets one.</summary>
+    private float Unhidden(Vector2 at)
+    {
+        if (!OverlayShown) return 1f;
+        float shown = 1f;
+        foreach (var chip in m_behindOverlay)
+        {
+            float dx = MathF.Max(0f, MathF.Max(chip.X - at.X, at.X - chip.Right));
+            float dy = MathF.Max(0f, MathF.Max(chip.Y - at.Y, at.Y - chip.Bottom));
+            shown = MathF.Min(shown, MathF.Sqrt(dx * dx + dy * dy) / FireflyGlowRadius);
+        }
+        return MathF.Min(1f, shown);
     }
 }

@@ -26,6 +26,19 @@ public class RisingTextManager : Component
     /// <summary>For texts on a panel, whose positions are in pixels: the rise is in screen heights.</summary>
     public bool m_multiplyYOffsetByScreenHeight;
 
+    /// <summary>
+    /// For the board's texts, placed in the main camera's world: a new text that would land on one
+    /// already showing (a pest's damage and the score for squashing it, a light's gain and the
+    /// match's score come from the same cell) goes just above it instead, so each reads.
+    /// </summary>
+    public bool m_liftOverlappingTexts;
+
+    /// <summary>How tall a text at scale 1 is drawn, in pixels of the virtual screen.</summary>
+    public const float TextPixels = 54.4f;
+
+    // Texts whose middles are further apart than this across are side by side, not on top of each other.
+    private const float SideBySidePixels = 48f;
+
     private List<RisingTextBehaviour> m_spawnedText = new();
     private List<RisingTextBehaviour> m_disabledText = new();
 
@@ -51,6 +64,7 @@ public class RisingTextManager : Component
         risingText.SearchKey = key;
         risingText.StoredValue = value;
         risingText.FadeSpeedMultiplier = fadeSpeedMultiplier;
+        if (m_liftOverlappingTexts) LiftClearOfOthers(risingText);
         risingText.ResetFade();
         return risingText;
     }
@@ -71,6 +85,32 @@ public class RisingTextManager : Component
         m_spawnedText.Add(risingText);
         risingText.ResetFade();
         return risingText;
+    }
+
+    private void LiftClearOfOthers(RisingTextBehaviour text)
+    {
+        float unitsPerPixel = 1f / OrthoCamera.Main.PixelsPerUnit;
+        float sideBySide = SideBySidePixels * unitsPerPixel;
+        // Each lift may land it on another text; there are never more lifts than texts on show.
+        for (int lifts = 0; lifts < m_spawnedText.Count; lifts++)
+        {
+            var under = FirstOverlapped(text, unitsPerPixel, sideBySide);
+            if (under == null) return;
+            float clear = (text.Scale + under.Scale) * TextPixels * unitsPerPixel / 2f;
+            text.Position = new Vector2(text.Position.X, under.Position.Y + clear);
+        }
+    }
+
+    private RisingTextBehaviour? FirstOverlapped(RisingTextBehaviour text, float unitsPerPixel, float sideBySide)
+    {
+        foreach (var other in m_spawnedText)
+        {
+            if (ReferenceEquals(other, text) || !other.IsActive) continue;
+            float clear = (text.Scale + other.Scale) * TextPixels * unitsPerPixel / 2f;
+            var gap = text.Position - other.Position;
+            if (MathF.Abs(gap.X) < sideBySide && MathF.Abs(gap.Y) < clear * 0.999f) return other;
+        }
+        return null;
     }
 
     /// <summary>The newest text on show spawned with this very key, or none.</summary>

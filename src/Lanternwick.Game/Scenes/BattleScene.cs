@@ -41,6 +41,7 @@ public static class BattleScene
         bannerPanel.gameObject.SetActive(false);
         context.Banner = bannerObject.AddComponent(Configured(new TextBannerBehaviour { m_transitionedPanel = bannerPanel }, settings));
         context.RisingTexts = scene.CreateObject("RisingTexts").AddComponent(Configured(new RisingTextManager(), settings));
+        context.RisingTexts.m_liftOverlappingTexts = true;
         context.Shake = scene.CreateObject("Screenshake").AddComponent(Configured(new ScreenshakeManager(), settings));
         context.Flash = scene.CreateObject("Screenflash").AddComponent(Configured(new ScreenflashManager(), settings));
 

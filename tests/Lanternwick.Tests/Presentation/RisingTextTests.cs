@@ -94,4 +94,43 @@ public class RisingTextTests : PresentationTestBase
         board.gameObject.Destroy();
         Assert.Same(panel, RisingTextManager.instance);
     }
+    [Fact]
+    public void A_text_spawned_on_one_showing_goes_just_above_it_and_stays_clear_as_both_rise()
+    {
+        var saved = OrthoCamera.Main;
+        // 64 pixels a unit: a text at scale 1 stands 0.85 units tall.
+        OrthoCamera.Main = new OrthoCamera { ScreenHeight = 1280, OrthographicSize = 10 };
+        try
+        {
+            var texts = Add<RisingTextManager>("texts");
+            texts.m_liftOverlappingTexts = true;
+            float unit = RisingTextManager.TextPixels / 64f;
+            var pest = new Vector2(1f, 2f);
+
+            // A pest's damage, the score for squashing it, then a light gained from the same cell.
+            var damage = texts.SpawnText(pest, "1", RisingTextManager.Red, 1f);
+            var score = texts.SpawnText(pest, "60", scaleOverride: 0.5f, fadeSpeedMultiplier: 2f);
+            var gain = texts.SpawnText(pest, "+1", scaleOverride: 0.8f);
+            var beside = texts.SpawnText(pest + new Vector2(1.5f, 0f), "50", scaleOverride: 0.5f);
+
+            Assert.Equal(pest, damage.Position);
+            Assert.Equal(pest.Y + 0.75f * unit, score.Position.Y, 4);
+            // Lifted off the damage onto the score, then off the score too.
+            Assert.Equal(score.Position.Y + 0.65f * unit, gain.Position.Y, 4);
+            Assert.Equal(pest.X, gain.Position.X);
+            Assert.Equal(pest + new Vector2(1.5f, 0f), beside.Position);
+
+            // Each rises from where it was put; the quicker score keeps ahead of the damage.
+            for (int i = 0; i < FramesIn(0.2f); i++)
+            {
+                Frame();
+                Assert.True(score.Position.Y - damage.Position.Y >= 0.75f * unit - 0.001f);
+            }
+            Assert.True(gain.Position.Y > pest.Y + 1.4f * unit);
+        }
+        finally
+        {
+            OrthoCamera.Main = saved;
+        }
+    }
 }

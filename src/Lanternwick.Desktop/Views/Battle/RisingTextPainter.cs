@@ -10,8 +10,6 @@ namespace Lanternwick.Desktop.Views.Battle;
 /// </summary>
 public static class RisingTextPainter
 {
-    private const float Size = 34f;
-
     /// <summary>The texts on show on the board's display.</summary>
     public static IReadOnlyList<RisingTextBehaviour> ShownBy(RisingTextManager? manager) =>
         (IReadOnlyList<RisingTextBehaviour>?)manager?.SpawnedTexts ?? Array.Empty<RisingTextBehaviour>();
@@ -22,7 +20,7 @@ public static class RisingTextPainter
         {
             if (string.IsNullOrEmpty(text.Text) || !text.IsActive || text.Alpha <= 0.01f) continue;
             var at = frame.ToScreen(text.Position);
-            float size = Size * MathF.Max(text.Scale, 0.2f) * 1.6f;
+            float size = RisingTextManager.TextPixels * MathF.Max(text.Scale, 0.2f);
             float top = at.Y - size / 2f;
             // Bold with a dark rim, kept bright as it fades (only its opacity drops), so it reads over any cell.
             var measured = Drawing.MeasureBold(text.Text, size);
