@@ -17,8 +17,8 @@ public sealed class SoundInTheWindowTests : IDisposable
     public void ABattlePostsAndPlaysItsSoundsAndMusic()
     {
         string script = Path.Combine(m_folder, "battle.input");
-        var sim = DesktopProcess.Run("dotnet", [DesktopProcess.SimulatorPath(), "play", "--level", "meadow_first_light",
-            "--seed", "2", "--count", "1", "--record", script]);
+        var sim = DesktopProcess.Run("dotnet", [DesktopProcess.SimulatorPath(), "play", "--level", "meadow_aphid_swarm",
+            "--seed", "3", "--count", "1", "--record", script]);
         Assert.True(sim.ExitCode == 0, $"simulator exit code {sim.ExitCode}\n{sim.Output}\n{sim.Errors}");
         var replay = Regex.Match(sim.Output, @"recorded .*: replay with --scene Battle --level (\S+) --seed (\d+) --fixed-dt --frames (\d+)");
         Assert.True(replay.Success, "nothing was recorded:\n" + sim.Output);

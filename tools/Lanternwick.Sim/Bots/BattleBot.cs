@@ -81,6 +81,14 @@ public sealed class BattleBot
             m_turnOfPresses = controller.NumberOfTurnsTaken;
             m_pressesThisTurn.Clear();
         }
+        // A power is pressed only once its counters show what it costs, and the lights still flying to
+        // them arrive sooner with faster animations: the bot waits for them, so its choices (and the
+        // battle's end) do not depend on how fast the game is drawn.
+        if (LightsInFlightForAPower(controller))
+        {
+            m_script.Idle(1);
+            return;
+        }
         // A charged power that would do good goes first: what it clears changes the drops worth making.
         int power = ChargedPower(controller, turn, worthOnly: true);
         if (power >= 0 && m_buttons.PowerButton(power) is { } powerAt)
@@ -129,6 +137,15 @@ public sealed class BattleBot
         m_pressesThisTurn[power] = m_pressesThisTurn.GetValueOrDefault(power) + 1;
         Tap(at);
         Actions++;
+    }
+
+    private static bool LightsInFlightForAPower(LevelManager controller)
+    {
+        var powers = PlayerManager.instance?.GetActiveAbilities();
+        if (powers == null) return false;
+        foreach (var power in powers)
+            if (controller.HasActualResourcesForAbility(power) && !controller.HasVisualResourcesForAbility(power)) return true;
+        return false;
     }
 
     private int ChargedPower(LevelManager controller, PlayerTurnState turn, bool worthOnly)
