@@ -76,19 +76,31 @@ public sealed class TutorialBot
                     m_script.Drag(Screen(grid, from.GridPosition), Screen(grid, to.GridPosition));
                     m_script.Idle(2);
                     return;
-                case TapOnUIElement tap when TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target:
-                    Tap(target.Bounds.Center);
-                    return;
                 case TapAnyPowerCondition when PowerToTap(controller) is { } power:
                     Tap(power);
                     return;
-                case TapAnywhere { m_blocksInteraction: true }:
-                    Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
-                    return;
+                default:
+                    if (InterfaceTap(condition) is { } at)
+                    {
+                        Tap(at);
+                        return;
+                    }
+                    break;
             }
         }
         if (overlay.DismissVisible) Tap(overlay.DismissRect.Center);
     }
+
+    /// <summary>
+    /// Where a stage's condition asks to be tapped off the board, on any screen: its tagged element,
+    /// or anywhere on its blocker (the top of the screen, clear of every button). None for the rest.
+    /// </summary>
+    public static Vector2? InterfaceTap(TutorialClearingCondition condition) => condition switch
+    {
+        TapOnUIElement tap when TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target => target.Bounds.Center,
+        TapAnywhere { m_blocksInteraction: true } => new Vector2(VirtualScreen.Width / 2f, 60f),
+        _ => null,
+    };
 
     /// <summary>The lowest tile of a column the drawn move does not start from.</summary>
     private static IntVector2? WrongColumn(GridManager grid, MoveTileInGridLocationToTargetLocationCondition move)

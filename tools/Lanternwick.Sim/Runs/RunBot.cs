@@ -156,15 +156,9 @@ public sealed class RunBot
         }
         foreach (var condition in stage.m_clearingConditions)
         {
-            if (condition is Lanternwick.Game.Tutorial.TapOnUIElement tap &&
-                Lanternwick.Game.Tutorial.TutorialTags.Find(tap.m_UIObjectTag) is { IsInterface: true } target)
+            if (TutorialBot.InterfaceTap(condition) is { } at)
             {
-                Tap(target.Bounds.Center);
-                return true;
-            }
-            if (condition is Lanternwick.Game.Tutorial.TapAnywhere { m_blocksInteraction: true })
-            {
-                Tap(new Vector2(VirtualScreen.Width / 2f, 60f));
+                Tap(at);
                 return true;
             }
         }
