@@ -166,7 +166,10 @@ public abstract class GamesServiceScenarios
             PlatformCloudSaveManager.s_cloudSaveManager = new ServerCloudSaveManager(games[1].Http);
             Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.TryLogin(done)));
 
-            Assert.True(GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
+            using var log = new LogCapture();
+            // The attempt says it did something only when the cloud's game was taken.
+            Assert.Equal(replaced, GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
+            Assert.Contains("Cloud load complete!  Did anything = " + (replaced ? "True" : "False"), log.Info);
             Assert.Equal(replaced ? "cloud" : "local", host.CurrentLabel);
             Assert.Equal(localBytes, File.ReadAllBytes(localFile));
         }

@@ -1,6 +1,9 @@
 namespace Lanternwick.Game.Persistence.Platform;
 
-/// <summary>Where the cloud copy lives. Each load attempt ends with PlatformCloudSaveManager.OnLoadComplete.</summary>
+/// <summary>
+/// Where the cloud copy lives. Each load attempt ends with PlatformCloudSaveManager.OnLoadComplete,
+/// true only when the cloud's game replaced the local one.
+/// </summary>
 public interface BaseCloudSaveManager
 {
     /// <summary>The cloud can be used now (signed in to the service, a folder chosen).</summary>

@@ -90,8 +90,8 @@ public sealed class FolderCloudSaveManager : BaseCloudSaveManager, IDisposable
         }
         if (saves.Count == 1 && saves[0] == MainFile)
         {
-            PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), false);
-            EndAttempt(true);
+            // The attempt did something only when the cloud's game took the local one's place.
+            EndAttempt(PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), false));
             return;
         }
         if (saves.Count == 1)

@@ -38,8 +38,8 @@ public sealed class ServerCloudSaveManager : BaseCloudSaveManager
                 PlatformCloudSaveManager.OnLoadComplete(false);
                 return;
             }
-            PlatformCloudSaveManager.ReadFromBytes(result.Data, false);
-            PlatformCloudSaveManager.OnLoadComplete(true);
+            // The attempt did something only when the cloud's game took the local one's place.
+            PlatformCloudSaveManager.OnLoadComplete(PlatformCloudSaveManager.ReadFromBytes(result.Data, false));
         });
     }
 
