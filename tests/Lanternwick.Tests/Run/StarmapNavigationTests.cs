@@ -231,8 +231,19 @@ public sealed class StarmapNavigationTests : RunSceneTest
         Assert.Null(map.Navigation.Popup);
         Frames(1);
         Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
-        Assert.Equal(RunEndingReason.HealthDepleted, MetaScenes.RequestedRunEnd);
+        Assert.Equal(RunEndingReason.HealthDepleted, RunEndPanel.Reason);
+
+        // Closed before its tally is in, the run comes back to its end, still a wilted garden's.
+        Assert.False(SessionManager.GetRunState()!.m_submittedScore);
+        Restart();
+        MetaScenes.RequestedRunEnd = RunEndingReason.RunCompleted;
+        ContinueFromMainMenu();
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.HealthDepleted, RunEndPanel.Reason);
     }
+
+    private static Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour RunEndPanel =>
+        SceneManager.ActiveScene!.FindComponent<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()!;
 
     [Theory]
     [InlineData(true)]
