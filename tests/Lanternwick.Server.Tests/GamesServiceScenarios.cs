@@ -167,9 +167,10 @@ public abstract class GamesServiceScenarios
             Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.TryLogin(done)));
 
             using var log = new LogCapture();
-            // The attempt says it did something only when the cloud's game was taken.
-            Assert.Equal(replaced, GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
-            Assert.Contains("Cloud load complete!  Did anything = " + (replaced ? "True" : "False"), log.Info);
+            // The attempt says it did something when the cloud's data could be read, whichever game was kept.
+            bool readable = cloud is "used" or "unused";
+            Assert.Equal(readable, GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
+            Assert.Contains("Cloud load complete!  Did anything = " + (readable ? "True" : "False"), log.Info);
             Assert.Equal(replaced ? "cloud" : "local", host.CurrentLabel);
             Assert.Equal(localBytes, File.ReadAllBytes(localFile));
         }

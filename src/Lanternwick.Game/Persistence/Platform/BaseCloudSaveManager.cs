@@ -2,7 +2,7 @@ namespace Lanternwick.Game.Persistence.Platform;
 
 /// <summary>
 /// Where the cloud copy lives. Each load attempt ends with PlatformCloudSaveManager.OnLoadComplete,
-/// true only when the cloud's game replaced the local one.
+/// true when the cloud's data could be read, whether or not it replaced the local game.
 /// </summary>
 public interface BaseCloudSaveManager
 {

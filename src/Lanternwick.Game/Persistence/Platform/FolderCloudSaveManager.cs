@@ -90,8 +90,9 @@ public sealed class FolderCloudSaveManager : BaseCloudSaveManager, IDisposable
         }
         if (saves.Count == 1 && saves[0] == MainFile)
         {
-            // The attempt did something only when the cloud's game took the local one's place.
-            EndAttempt(PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), false));
+            // The attempt did something when the cloud's data could be read, whichever game was kept.
+            PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), out bool read, false);
+            EndAttempt(read);
             return;
         }
         if (saves.Count == 1)

@@ -38,8 +38,9 @@ public sealed class ServerCloudSaveManager : BaseCloudSaveManager
                 PlatformCloudSaveManager.OnLoadComplete(false);
                 return;
             }
-            // The attempt did something only when the cloud's game took the local one's place.
-            PlatformCloudSaveManager.OnLoadComplete(PlatformCloudSaveManager.ReadFromBytes(result.Data, false));
+            // The attempt did something when the cloud's data could be read, whichever game was kept.
+            PlatformCloudSaveManager.ReadFromBytes(result.Data, out bool read, false);
+            PlatformCloudSaveManager.OnLoadComplete(read);
         });
     }
 
