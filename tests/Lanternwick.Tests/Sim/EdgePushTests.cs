@@ -57,18 +57,26 @@ public sealed class EdgePushTests : PackagedSceneTest
         Assert.Equal(0, controller.NumberOfTurnsTaken);
     }
 
-    /// <summary>Boards row 0 first, in the fixture's letters: P the character, H a pest of health 3, X a boulder that will not budge.</summary>
+    /// <summary>
+    /// Boards row 0 first, in the fixture's letters: P the character, H a pest of health 3, X a boulder
+    /// that will not budge; the level brings as many of the pest's kind in all as it says, none when 0.
+    /// </summary>
     [Theory]
-    [InlineData("the board's side behind it", true, "MTCPH", "TCMSC", ".....")]
-    [InlineData("the board's top behind it", true, "MTHCS", "TCPSC", ".....")]
-    [InlineData("a boulder behind it", true, "XHPMS", "TCMSC", ".....")]
-    [InlineData("a tile behind it that it would change places with", false, "MHPTS", "TCMSC", ".....")]
-    [InlineData("no neighbour of the character", false, "MTCPS", "TCMSH", ".....")]
-    [InlineData("two more of its kind to match it with", false, "MTCPH", "TCMSC", "HH...")]
-    public void A_pest_is_pushed_only_when_the_push_hurts_it_and_no_match_can_clear_it(string setting, bool pushed, params string[] rows)
+    [InlineData("the board's side behind it", true, 0, "MTCPH", "TCMSC", ".....")]
+    [InlineData("the board's top behind it", true, 0, "MTHCS", "TCPSC", ".....")]
+    [InlineData("a boulder behind it", true, 0, "XHPMS", "TCMSC", ".....")]
+    [InlineData("the last two of its kind, side by side", true, 2, "MTCPH", "TCMSH", ".....")]
+    [InlineData("a tile behind it that it would change places with", false, 0, "MHPTS", "TCMSC", ".....")]
+    [InlineData("no neighbour of the character", false, 0, "MTCPS", "TCMSH", ".....")]
+    [InlineData("two more of its kind to match it with", false, 0, "MTCPH", "TCMSC", "HH...")]
+    [InlineData("one more of its kind on the board and one still to come", false, 3, "MTCPH", "TCMSH", ".....")]
+    public void A_pest_is_pushed_only_when_the_push_hurts_it_and_no_match_can_clear_it(string setting, bool pushed, int levelTotal, params string[] rows)
     {
         using var battle = new BattleFixture();
-        battle.LoadBoard(rows);
+        var level = battle.MakeLevel(5, rows.Length);
+        if (levelTotal > 0)
+            level.m_enemyData.Add(new StartingTileData { m_tileTemplate = battle.Templates.SturdyPest, m_totalNumPerLevel = levelTotal });
+        battle.LoadBoard(level, rows);
         var target = EdgePush.Target(battle.Grid, new CharacterBasicPush());
         Assert.True(pushed == (target?.Tile?.TileType == TileType.ENEMY), $"a pest with {setting}: target {target?.GridPosition}");
     }

@@ -7,8 +7,9 @@ namespace Lanternwick.Sim.Bots;
 /// <summary>
 /// The innate push as a strike: a pest next to the character with the board's edge (or a tile that
 /// will not budge) behind it cannot move, so each push is a hit. The bot pushes only a pest that no
-/// match can clear, one with fewer than three of its kind on the board: for the last pests of a kind
-/// that is how a player with weak strikes wears them down, armour and all, a hit an action.
+/// match can clear, one with fewer than three of its kind on the board and still to come: for the
+/// last pests of a kind that is how a player with weak strikes wears them down, armour and all, a hit
+/// an action.
 /// </summary>
 public static class EdgePush
 {
@@ -35,9 +36,13 @@ public static class EdgePush
         return beyond == null || !grid.IsInsideGrid(beyond.GridPosition) || grid.WouldCellResistSwap(beyond);
     }
 
+    /// <summary>Three of its kind are on the board, or will be with those the level still brings in new rows.</summary>
     private static bool CanBeMatchedAway(GridManager grid, Tile pest)
     {
         var kind = pest.GetTileTemplateForComparison();
-        return grid.FindTiles(t => t != null && t.GetTileTemplateForComparison() == kind, false).Count >= 3;
+        int count = grid.FindTiles(t => t != null && t.GetTileTemplateForComparison() == kind, false).Count;
+        foreach (var entry in grid.LevelData?.m_enemyData ?? new List<StartingTileData>())
+            if (entry.m_tileTemplate == kind) count += Math.Max(0, entry.m_totalNumPerLevel - grid.GetSpawnCount(kind));
+        return count >= 3;
     }
 }
