@@ -18,7 +18,7 @@ public sealed class SoundInTheWindowTests : IDisposable
     {
         string script = Path.Combine(m_folder, "battle.input");
         var sim = DesktopProcess.Run("dotnet", [DesktopProcess.SimulatorPath(), "play", "--level", "meadow_aphid_swarm",
-            "--seed", "1", "--count", "1", "--record", script]);
+            "--seed", "3", "--count", "1", "--record", script]);
         Assert.True(sim.ExitCode == 0, $"simulator exit code {sim.ExitCode}\n{sim.Output}\n{sim.Errors}");
         var replay = Regex.Match(sim.Output, @"recorded .*: replay with --scene Battle --level (\S+) --seed (\d+) --fixed-dt --frames (\d+)");
         Assert.True(replay.Success, "nothing was recorded:\n" + sim.Output);
