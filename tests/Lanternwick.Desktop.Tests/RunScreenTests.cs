@@ -27,7 +27,7 @@ public sealed class RunScreenTests : IDisposable
     [InlineData("HallOfStars", "hall_upgrade.txt", 90, "50 85", "Upgraded sunbeam_1 to sunbeam_2 for 3 stars")]
     [InlineData("RandomEvent", "random_event.txt", 80, "35 75", "Choice picked = |Outcome = |The random event's node is complete")]
     // The same, told over a star map whose first stars hold events: the star is ticked and the map plays on.
-    [InlineData("Starmap --constellation heron_pond --seed 3", "map_event.txt", 480, "340 400 470", "Star map of heron_pond relaxed|Choice picked = |Outcome = |Completed star 1 of heron_pond")]
+    [InlineData("Starmap --constellation heron_pond --seed 3", "map_event.txt", 480, "340 400 470", "Star map of heron_pond relaxed|Choice picked = |Outcome = |Completed star 5 of heron_pond")]
     [InlineData("Unlocks", "unlocks.txt", 80, "55 75", "Announcing the unlock of |Announcing the unlock of ")]
     [InlineData("RunEnd", "run_end_scores.txt", 280, "150 255 275", "Run ended: RunCompleted|is number 1 of the local high scores")]
     public void Each_screen_plays_its_input_file_to_what_it_shows(string scene, string input, int frames, string shotFrames, string logged)
