@@ -19,7 +19,8 @@ public interface IButtonLocator
 
 /// <summary>
 /// A simple player that acts only through the pointer, as a person does: it drags the drop that
-/// completes the best run, spends every move, uses any power that is charged, then ends the turn.
+/// completes the best run, spends every move, uses any power that is charged, pushes a pest it can
+/// only wear down into the edge behind it, then ends the turn.
 /// </summary>
 public sealed class BattleBot
 {
@@ -30,6 +31,10 @@ public sealed class BattleBot
     private const int MaxPressesPerPowerPerTurn = 3;
     private readonly Dictionary<int, int> m_pressesThisTurn = new();
     private int m_turnOfPresses = -1;
+
+    // A push the battle refuses (a tutorial's rule) costs no move; the bot stops trying after a few.
+    private const int MaxEdgePushesPerTurn = 8;
+    private int m_edgePushesThisTurn;
 
     public BattleBot(IButtonLocator buttons) => m_buttons = buttons;
 
@@ -80,6 +85,7 @@ public sealed class BattleBot
         {
             m_turnOfPresses = controller.NumberOfTurnsTaken;
             m_pressesThisTurn.Clear();
+            m_edgePushesThisTurn = 0;
         }
         // A power is pressed only once its counters show what it costs, and the lights still flying to
         // them arrive sooner with faster animations: the bot waits for them, so its choices (and the
@@ -97,6 +103,14 @@ public sealed class BattleBot
             PressPower(power, powerAt);
             return;
         }
+        // A pest no match can clear, with the edge behind it, takes a hit for every push: better than any drop.
+        if (controller.GetActionCount() > 0 && m_edgePushesThisTurn < MaxEdgePushesPerTurn &&
+            EdgePush.Target(grid, controller.GetBasicAbility()) is { } pest)
+        {
+            m_edgePushesThisTurn++;
+            DoubleTap(PlayerTurnCursorScreen(grid, pest.GridPosition));
+            return;
+        }
         if (controller.GetActionCount() > 0 && TurnPlanner.Best(controller, grid) is { } move)
         {
             var from = grid.GetFirstOccupiedMovableCellFromBottom(move.FromColumn)!.GridPosition;
@@ -109,13 +123,8 @@ public sealed class BattleBot
         }
         if (controller.GetActionCount() > 0 && controller.GetBasicAbility()?.GetCellsTargetable() is { Count: > 0 } pushable)
         {
-            // Every move is spent before the turn may end: with no drop left, push by double tap.
-            var at = PlayerTurnCursorScreen(grid, pushable[0].GridPosition);
-            m_script.Idle(ThinkFrames);
-            m_script.Tap(at, holdFrames: 2);
-            m_script.Tap(at, holdFrames: 2);
-            m_script.Idle(2);
-            Actions++;
+            // Every move is spent before the turn may end: with no drop left, push.
+            DoubleTap(PlayerTurnCursorScreen(grid, pushable[0].GridPosition));
             return;
         }
         if (m_buttons.EndTurnButton() is { } endAt)
@@ -124,6 +133,16 @@ public sealed class BattleBot
             return;
         }
         m_script.Idle(1);
+    }
+
+    /// <summary>A push is a double tap on the neighbour to push.</summary>
+    private void DoubleTap(Vector2 at)
+    {
+        m_script.Idle(ThinkFrames);
+        m_script.Tap(at, holdFrames: 2);
+        m_script.Tap(at, holdFrames: 2);
+        m_script.Idle(2);
+        Actions++;
     }
 
     private void Tap(Vector2 at)
