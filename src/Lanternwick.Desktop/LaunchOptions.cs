@@ -13,10 +13,12 @@ public sealed class LaunchOptions
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
-    // X11 takes no window side beyond 32767 and kills the program for asking; 16384 is also
-    // the largest texture most drivers take, and the window is drawn through one.
+    // The window's buffers grow with its area: 16384x16384 asks the driver for over 4 GB. A side
+    // of 8192 and the area of an 8K display (7680x4320) hold every real screen in either
+    // orientation, and keep well inside what X11 (32767 a side) and the drivers take.
     public const int MinWindowSide = 100;
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = 8192;
+    public const long MaxWindowPixels = 7680L * 4320;
 
     public const string Usage =
         """
@@ -132,7 +134,9 @@ public sealed class LaunchOptions
                 (flag == "--screenshot" ? Screenshots : WindowScreenshots).Add(shot);
                 return null;
             case "--window-size":
-                if (!TryWindowSize(value, out int w, out int h)) return $"Option --window-size needs WIDTHxHEIGHT (from {MinWindowSide}x{MinWindowSide} to {MaxWindowSide}x{MaxWindowSide}), not '{value}'.";
+                if (!TryWindowSize(value, out int w, out int h))
+                    return $"Option --window-size needs WIDTHxHEIGHT (each side from {MinWindowSide} to {MaxWindowSide}, "
+                        + $"and no more pixels than 7680x4320), not '{value}'.";
                 (WindowWidth, WindowHeight) = (w, h);
                 return null;
             case "--input":
@@ -200,6 +204,7 @@ public sealed class LaunchOptions
         width = height = 0;
         var parts = text.Split('x', 'X');
         return parts.Length == 2 && TryPositive(parts[0], out width) && TryPositive(parts[1], out height)
-            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide
+            && (long)width * height <= MaxWindowPixels;
     }
 }

@@ -43,6 +43,19 @@ public sealed class LaunchOptionsTests
         Assert.Empty(LaunchOptions.Parse([]).NotesFor(scene));
     }
 
+    [Theory]
+    [InlineData("100x100")]
+    [InlineData("7680x4320")]
+    [InlineData("4320x7680")]
+    [InlineData("8192x4050")]
+    [InlineData("8192x100")]
+    public void WindowSizesUpToAnEightKDisplayAreTaken(string size)
+    {
+        var options = LaunchOptions.Parse(["--window-size", size]);
+        Assert.Null(options.Error);
+        Assert.Equal(size, $"{options.WindowWidth}x{options.WindowHeight}");
+    }
+
     [Fact]
     public void NoFlagsMeansAnOrdinaryLaunch()
     {
@@ -68,6 +81,9 @@ public sealed class LaunchOptionsTests
     [InlineData("--window-size 50x50", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--window-size 100000x100000", "--window-size needs WIDTHxHEIGHT")]
     [InlineData("--window-size 540x16385", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 16384x16384", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 8193x100", "--window-size needs WIDTHxHEIGHT")]
+    [InlineData("--window-size 8192x4320", "no more pixels than 7680x4320")]
     [InlineData("--level ", "--level needs a level name")]
     [InlineData("--server ftp://example.org", "--server needs an http:// or https:// address")]
     [InlineData("--server example.org", "--server needs an http:// or https:// address")]

@@ -68,6 +68,29 @@ public sealed class BootTests : IDisposable
         Assert.True(lines.IndexOf("Platform Signed In") < lines.IndexOf("Initial login success = True"));
         Assert.Contains("Cloud load complete!  Did anything = True", log.Info);
         Assert.Contains("Cloud load attempt didAnything = True", log.Info);
+        // The account was kept, so the player has nothing to be told.
+        Assert.Null(Lanternwick.Game.Presentation.PlayerNotice.Key);
+    }
+
+    [Fact]
+    public async Task A_sign_in_the_data_folder_cannot_keep_tells_the_player_once_a_launch()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var game = new GameSide(server.Address);
+        // Where the accounts file belongs stands a folder: the account cannot be written.
+        Directory.CreateDirectory(Path.Combine(game.DataDir, GamesServiceAccounts.FileName));
+        using var log = new LogCapture();
+
+        Assert.Equal((1, true), Boot(game.Http));
+        Assert.Contains("Initial login success = True", log.Info);
+        Assert.Equal(PlatformLoginManager.AccountNotKeptNotice, Lanternwick.Game.Presentation.PlayerNotice.Key);
+
+        // Signing in again in the same launch, through another service on the folder, says nothing more.
+        Lanternwick.Game.Presentation.PlayerNotice.Clear();
+        using var again = new HttpGamesService(server.Address, game.DataDir);
+        PlatformLoginManager.Service = again;
+        Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.TryLogin(done)));
+        Assert.Null(Lanternwick.Game.Presentation.PlayerNotice.Key);
     }
 
     [Fact]

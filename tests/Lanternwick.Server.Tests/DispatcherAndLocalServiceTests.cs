@@ -136,6 +136,30 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_account_the_file_cannot_take_stays_the_launchs_own_and_is_written_once_the_file_can_be()
+    {
+        string path = Path.Combine(m_folder, GamesServiceAccounts.FileName);
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture();
+        var accounts = new GamesServiceAccounts(m_folder);
+
+        var made = accounts.ForServer("http://b");
+        Assert.True(accounts.HasUnsavedAccount);
+        // A sign-in renewed later in the launch is the same player, not yet another new one.
+        Assert.Equal(made.Secret, accounts.ForServer("http://b").Secret);
+        made.PlayerId = "p9";
+        accounts.Remember(made);
+        Assert.True(accounts.HasUnsavedAccount);
+        Assert.DoesNotContain(log.All, line => line.Contains(made.Secret, StringComparison.Ordinal));
+
+        Directory.Delete(path);
+        accounts.Remember(made);
+        Assert.False(accounts.HasUnsavedAccount);
+        var kept = new GamesServiceAccounts(m_folder).ForServer("http://b");
+        Assert.Equal((made.Secret, "p9"), (kept.Secret, kept.PlayerId));
+    }
+
+    [Fact]
     public void A_score_from_before_the_challenge_day_began_does_not_count_as_today()
     {
         PlatformLoginManager.Service = new LocalGamesService(m_folder);

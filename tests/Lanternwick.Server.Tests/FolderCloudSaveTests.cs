@@ -62,8 +62,13 @@ public sealed class FolderCloudSaveTests : IDisposable
         File.WriteAllBytes(m_cloud.MainFile, "garbage"u8.ToArray());
         var host = new TestSaveHost("local", TimeSpan.FromHours(1));
         PlatformCloudSaveManager.Host = host;
-        PlatformCloudSaveManager.StartLoadFromCloud(_ => { });
+        using var log = new LogCapture();
+        var answers = new List<bool>();
+        PlatformCloudSaveManager.StartLoadFromCloud(answers.Add);
         Assert.Equal(("local", 0), (host.CurrentLabel, host.Adopted));
+        // Nothing was loaded, and the attempt says so.
+        Assert.Equal([false], answers);
+        Assert.Contains("Cloud load complete!  Did anything = False", log.Info);
     }
 
     [Fact]

@@ -166,7 +166,11 @@ public abstract class GamesServiceScenarios
             PlatformCloudSaveManager.s_cloudSaveManager = new ServerCloudSaveManager(games[1].Http);
             Assert.True(GameSide.Await<bool>(done => PlatformLoginManager.TryLogin(done)));
 
-            Assert.True(GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
+            using var log = new LogCapture();
+            // The attempt says it did something when the cloud's data could be read, whichever game was kept.
+            bool readable = cloud is "used" or "unused";
+            Assert.Equal(readable, GameSide.Await<bool>(PlatformCloudSaveManager.StartLoadFromCloud));
+            Assert.Contains("Cloud load complete!  Did anything = " + (readable ? "True" : "False"), log.Info);
             Assert.Equal(replaced ? "cloud" : "local", host.CurrentLabel);
             Assert.Equal(localBytes, File.ReadAllBytes(localFile));
         }

@@ -97,8 +97,15 @@ public static class MetaScenes
         var panel = Settle<RunCompletePanelBehaviour>(scene, "Run End", RunEnd);
         var state = SessionManager.GetGameState();
         if (state.CurrentRun == null) SampleRun(state);
-        panel.ShowRunEndPanel(RequestedRunEnd);
+        panel.ShowRunEndPanel(ReasonFor(state.CurrentRun));
     }
+
+    /// <summary>
+    /// A run closed on this screen comes back to it on Continue, in a process that no longer
+    /// knows why the run ended: a garden with no flowers left can only have wilted.
+    /// </summary>
+    private static RunEndingReason ReasonFor(CurrentRunState? run) =>
+        run?.m_playerState is { } player && !player.IsAlive() ? RunEndingReason.HealthDepleted : RequestedRunEnd;
 
     /// <summary>A run with something to count: battles, stars, flowers and a journey.</summary>
     private static void SampleRun(GameState state)

@@ -56,8 +56,8 @@ public sealed class BattleLinkageTests : RunSceneTest
 
     private static int[] NextDraws() => Enumerable.Range(0, 8).Select(_ => GameRandom.Range(0, 1000)).ToArray();
 
-    /// <summary>Drags the tile that makes the best run into its column and lets the battle settle.</summary>
-    private static void PlayBestMove()
+    /// <summary>Drags the tile that makes the best run into its column and lets the battle settle (or waits until the condition).</summary>
+    private static void PlayBestMove(Func<bool>? until = null)
     {
         var grid = Battle.Grid!;
         var move = Lanternwick.Sim.Bots.MoveFinder.Best(grid);
@@ -68,7 +68,7 @@ public sealed class BattleLinkageTests : RunSceneTest
         Frames(3, new InputFrame(from, true));
         for (int i = 1; i <= 12; i++) Frames(1, new InputFrame(Vector2.Lerp(from, to, i / 12f), true));
         Frames(2, new InputFrame(to, false));
-        FramesUntil(() => Battle.GetStateObject() is PlayerTurnState turn && !turn.IsWaitingForSomethingToFinish());
+        FramesUntil(until ?? (() => Battle.GetStateObject() is PlayerTurnState turn && !turn.IsWaitingForSomethingToFinish()));
     }
 
     private static Vector2 CursorAt(IntVector2 cell) => PlayerTurnCursorHandler.ScreenPositionOf(Battle.Grid!, cell);
@@ -105,6 +105,27 @@ public sealed class BattleLinkageTests : RunSceneTest
         Assert.Equal(board, Board());
         Assert.Equal(actions, Battle.GetActionCount());
         Assert.Equal(draws, NextDraws());
+    }
+
+    [Fact]
+    public void A_battle_saved_with_the_garden_wilted_resumes_and_its_first_move_loses_it()
+    {
+        OpenBattleFromMap("meadow_snail_trail");
+        SessionManager.GetRunState()!.m_playerState!.m_currentHealth = 0;
+        SessionManager.SaveGame();
+        Restart();
+        using var log = new CaptureLogSink();
+
+        ContinueFromMainMenu();
+        Assert.Equal(SceneNames.Battle, SceneManager.ActiveScene!.Name);
+        WaitForPlayerTurn();
+        Assert.Contains("Loading mid-battle state", log.Messages(LogLevel.Information));
+        Assert.False(Battle.IsBattleOver);
+
+        // The battle's own rule ends it, as a defeat, and the run resumes on the map from there.
+        PlayBestMove(until: () => Battle.IsBattleOver);
+        FramesUntil(() => SessionManager.GetRunState()!.m_sceneToLoad == SceneNames.Starmap);
+        Assert.Contains("Metagame Linkage OnGameOver called with win = False", log.Messages(LogLevel.Information));
     }
 
     [Fact]

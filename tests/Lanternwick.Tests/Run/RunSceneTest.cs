@@ -93,6 +93,17 @@ public abstract class RunSceneTest : PackagedSceneTest
         return map;
     }
 
+    /// <summary>The main menu's play button on a saved run, answered with continue.</summary>
+    protected static void ContinueFromMainMenu()
+    {
+        Open(SceneNames.MainMenu);
+        var menu = (SceneManager.ActiveScene!.Context as SceneContext)!.Get<Lanternwick.Game.Scenes.Menus.MainMenuScreen>()!;
+        menu.Go(Lanternwick.Game.Scenes.Menus.MainMenuScreen.RunStartMode.LoadRunElseStartTutorialIfNotDoneElseStartNewRun);
+        Assert.True(menu.IsPanelOpen);
+        menu.ContinueRun();
+        Frames(1);
+    }
+
     protected static StarmapScene Map => (SceneManager.ActiveScene!.Context as SceneContext)!.Get<StarmapScene>()!;
 
     /// <summary>Makes the node hold a fresh record of the named node type.</summary>

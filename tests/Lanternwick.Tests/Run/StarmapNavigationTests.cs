@@ -196,6 +196,56 @@ public sealed class StarmapNavigationTests : RunSceneTest
     }
 
     [Theory]
+    [InlineData(0, true)]
+    [InlineData(-3, true)]
+    [InlineData(1, false)]
+    public void A_run_continued_with_its_garden_wilted_ends_as_its_map_shows_and_one_with_a_flower_left_plays_on(int health, bool ends)
+    {
+        StartRunOnMap();
+        SessionManager.GetRunState()!.m_playerState!.m_currentHealth = health;
+        SessionManager.SaveGame();
+        Restart();
+        using var log = new Lanternwick.Engine.Logging.CaptureLogSink();
+
+        ContinueFromMainMenu();
+        Assert.Equal(SceneNames.Starmap, SceneManager.ActiveScene!.Name);
+        var map = Map;
+        FramesUntil(() => !map.Navigation.IsRevealing);
+        var wilted = log.Messages(Lanternwick.Engine.Logging.LogLevel.Warning).Where(m => m.Contains("garden wilted"));
+        if (!ends)
+        {
+            Assert.Null(map.Navigation.Popup);
+            Assert.Empty(wilted);
+            Assert.Contains(map.Graph!.m_nodes!, n => n.m_spawnedNode!.m_interactable);
+            return;
+        }
+        Assert.Single(wilted);
+        var popup = map.Navigation.Popup!;
+        Assert.Equal(ConstellationNavigation.GameOverKey, popup.TitleKey);
+        // The message stands before the map: no star can be chosen past it.
+        Tap(map.Navigation.ScreenPositionOf(FirstChoosable(map.Graph!).m_position));
+        Assert.False(map.Navigation.InfoPanel.IsOpen);
+        Assert.Null(map.Graph!.m_nodeInProgress);
+
+        map.Navigation.OnPopupButton(popup);
+        Assert.Null(map.Navigation.Popup);
+        Frames(1);
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.HealthDepleted, RunEndPanel.Reason);
+
+        // Closed before its tally is in, the run comes back to its end, still a wilted garden's.
+        Assert.False(SessionManager.GetRunState()!.m_submittedScore);
+        Restart();
+        MetaScenes.RequestedRunEnd = RunEndingReason.RunCompleted;
+        ContinueFromMainMenu();
+        Assert.Equal(MetaScenes.RunEnd, SceneManager.ActiveScene!.Name);
+        Assert.Equal(RunEndingReason.HealthDepleted, RunEndPanel.Reason);
+    }
+
+    private static Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour RunEndPanel =>
+        SceneManager.ActiveScene!.FindComponent<Lanternwick.Game.Run.Scoring.RunCompletePanelBehaviour>()!;
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_saved_map_left_without_stars_or_links_is_drawn_anew_for_its_constellation(bool noStars)

@@ -16,6 +16,11 @@ public sealed class GamesServiceAccounts
     private readonly string m_path;
     private readonly object m_lock = new();
 
+    // Accounts the file could not take are kept here for the rest of the launch, so that a
+    // sign-in renewed later in it is still the same player; they go into the file once it
+    // can be written.
+    private readonly List<Account> m_unsaved = new();
+
     public GamesServiceAccounts(string dataFolder) => m_path = Path.Combine(dataFolder, FileName);
 
     public sealed class Account
@@ -25,17 +30,23 @@ public sealed class GamesServiceAccounts
         public string Secret { get; set; } = "";
     }
 
+    /// <summary>Whether an account this launch made or learnt is not in the file: the next launch would sign in as someone else.</summary>
+    public bool HasUnsavedAccount
+    {
+        get { lock (m_lock) return m_unsaved.Count > 0; }
+    }
+
     /// <summary>The account for this server, made (with a new secret, no id yet) when there is none.</summary>
     public Account ForServer(string server)
     {
         lock (m_lock)
         {
-            var all = Load();
+            var all = LoadWithUnsaved();
             var found = all.FirstOrDefault(a => a.Server == server);
             if (found != null) return found;
             found = new Account { Server = server, Secret = NewSecret() };
             all.Add(found);
-            Store(all);
+            StoreOrKeep(all);
             return found;
         }
     }
@@ -44,11 +55,25 @@ public sealed class GamesServiceAccounts
     {
         lock (m_lock)
         {
-            var all = Load();
+            var all = LoadWithUnsaved();
             all.RemoveAll(a => a.Server == account.Server);
             all.Add(account);
-            Store(all);
+            StoreOrKeep(all);
         }
+    }
+
+    /// <summary>The file's accounts, with those of this launch it could not take for servers it does not name.</summary>
+    private List<Account> LoadWithUnsaved()
+    {
+        var all = Load();
+        all.AddRange(m_unsaved.Where(kept => all.All(a => a.Server != kept.Server)));
+        return all;
+    }
+
+    private void StoreOrKeep(List<Account> all)
+    {
+        m_unsaved.Clear();
+        if (!Store(all)) m_unsaved.AddRange(all);
     }
 
     private static string NewSecret() => Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)).TrimEnd('=').Replace('+', '-').Replace('/', '_');
@@ -71,7 +96,7 @@ public sealed class GamesServiceAccounts
         }
     }
 
-    private void Store(List<Account> all)
+    private bool Store(List<Account> all)
     {
         // Made readable by its owner only before the secret goes in, then renamed over the old file.
         string tmp = m_path + ".tmp";
@@ -86,6 +111,7 @@ public sealed class GamesServiceAccounts
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tmp, m_path, overwrite: true);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -93,6 +119,7 @@ public sealed class GamesServiceAccounts
             // A copy of every secret is not left lying beside a file that could not take it.
             try { File.Delete(tmp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 }

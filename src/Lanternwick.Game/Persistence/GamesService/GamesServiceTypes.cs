@@ -13,6 +13,9 @@ public enum CloudStatus { Ok, NoSave, NotSignedIn, OlderThanCloud, TooLarge, Ref
 public sealed record SignInResult(bool Success, string PlayerId, string Name, string Error)
 {
     public static SignInResult Failed(string error) => new(false, "", "", error);
+
+    /// <summary>The account signed in with could not be written to the data folder: the next launch signs in as a new player.</summary>
+    public bool AccountNotKept { get; init; }
 }
 
 public sealed record LeaderboardEntry(int Rank, string Name, long Score, DateTimeOffset Date, bool IsLocalPlayer);

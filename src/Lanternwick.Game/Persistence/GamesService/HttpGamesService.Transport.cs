@@ -51,7 +51,7 @@ public sealed partial class HttpGamesService
             m_playerId = answer.PlayerId;
             m_tokenExpires = answer.ExpiresAt;
             m_token = answer.Token;
-            return new SignInResult(true, answer.PlayerId, PlayerName, "");
+            return new SignInResult(true, answer.PlayerId, PlayerName, "") { AccountNotKept = m_accounts.HasUnsavedAccount };
         }
         catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -90,8 +90,9 @@ public sealed class FolderCloudSaveManager : BaseCloudSaveManager, IDisposable
         }
         if (saves.Count == 1 && saves[0] == MainFile)
         {
-            PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), false);
-            EndAttempt(true);
+            // The attempt did something when the cloud's data could be read, whichever game was kept.
+            PlatformCloudSaveManager.ReadFromBytes(ReadBytes(MainFile), out bool read, false);
+            EndAttempt(read);
             return;
         }
         if (saves.Count == 1)

@@ -83,8 +83,15 @@ public sealed class PlatformCloudSaveManager : Component
     }
 
     /// <summary>The local-versus-cloud decision; true when the cloud state replaced the live one.</summary>
-    public static bool ReadFromBytes(byte[]? bytes, bool testLoad = false)
+    public static bool ReadFromBytes(byte[]? bytes, bool testLoad = false) => ReadFromBytes(bytes, out _, testLoad);
+
+    /// <summary>
+    /// The local-versus-cloud decision; true when the cloud state replaced the live one. Whether the
+    /// cloud's data could be read at all, whichever game was kept, is what a load attempt reports.
+    /// </summary>
+    public static bool ReadFromBytes(byte[]? bytes, out bool read, bool testLoad = false)
     {
+        read = false;
         if (bytes == null || bytes.Length == 0)
         {
             Log.Info("No cloud data to load");
@@ -96,6 +103,7 @@ public sealed class PlatformCloudSaveManager : Component
             Log.Warning("The cloud save cannot be read, so the local one is kept");
             return false;
         }
+        read = true;
         if (!cloud.HasBeenUsed)
         {
             Log.Info("The cloud save has never been played, so the local one is kept");

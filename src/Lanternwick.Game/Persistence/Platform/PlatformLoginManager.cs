@@ -16,6 +16,10 @@ public sealed partial class PlatformLoginManager : Component
 
     private static bool s_initialised;
     private static DeferredSynchronizeInvoke? s_syncInvoke;
+    private static bool s_toldAccountNotKept;
+
+    /// <summary>What the player is told when the games service's sign-in cannot be kept in the data folder.</summary>
+    public const string AccountNotKeptNotice = "UI/NOTICE/ACCOUNT_NOT_KEPT";
 
     /// <summary>The service the game talks to; the local one until a server is configured.</summary>
     public static IGamesService Service { get; set; } = new LocalGamesService(null);
@@ -45,6 +49,7 @@ public sealed partial class PlatformLoginManager : Component
     {
         s_initialised = false;
         s_syncInvoke = null;
+        s_toldAccountNotKept = false;
     }
 
     protected override void Start()
@@ -87,10 +92,23 @@ public sealed partial class PlatformLoginManager : Component
         }
         OnMainThread(Service.SignInAsync(), SignInResult.Failed("the sign-in failed"), result =>
         {
+            NoticeIfAccountNotKept(result);
             if (result.Success) Log.Info("Platform Signed In");
             else Log.Error("Platform failed to authorize your login: " + result.Error);
             callback(result.Success);
         });
+    }
+
+    /// <summary>
+    /// Only the log knew that every launch signs in afresh when the account cannot be written;
+    /// the player is told once a launch, since their scores and cloud save go to a new player.
+    /// </summary>
+    private static void NoticeIfAccountNotKept(SignInResult result)
+    {
+        if (!result.AccountNotKept || s_toldAccountNotKept) return;
+        s_toldAccountNotKept = true;
+        Log.Warning("The games service account could not be written to the data folder; the next launch signs in as a new player");
+        Presentation.PlayerNotice.Raise(AccountNotKeptNotice);
     }
 
     public static string GetLeaderboardID(LeaderboardType type) => type switch
@@ -106,6 +124,7 @@ public sealed partial class PlatformLoginManager : Component
         int day = ChallengeDay.Today();
         OnMainThread(Service.SignInAsync(), SignInResult.Failed("the sign-in failed"), signIn =>
         {
+            NoticeIfAccountNotKept(signIn);
             if (!signIn.Success)
             {
                 Log.Error("Cannot add score to leaderboard because cannot authenticate");

@@ -38,8 +38,9 @@ public sealed class ServerCloudSaveManager : BaseCloudSaveManager
                 PlatformCloudSaveManager.OnLoadComplete(false);
                 return;
             }
-            PlatformCloudSaveManager.ReadFromBytes(result.Data, false);
-            PlatformCloudSaveManager.OnLoadComplete(true);
+            // The attempt did something when the cloud's data could be read, whichever game was kept.
+            PlatformCloudSaveManager.ReadFromBytes(result.Data, out bool read, false);
+            PlatformCloudSaveManager.OnLoadComplete(read);
         });
     }
 

@@ -99,6 +99,19 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         }
         StopSequence(m_reveal);
         m_reveal = StartSequence(_Reveal(graph, slowDisplay));
+        CheckForWiltedGarden(State.CurrentRun);
+    }
+
+    /// <summary>
+    /// A run saved with no flowers left (written just as the garden wilted, or edited) ends as
+    /// soon as its map shows, as it would have on the star where it wilted, instead of walking on.
+    /// </summary>
+    private void CheckForWiltedGarden(CurrentRunState? run)
+    {
+        if (run?.m_playerState is not { } player || player.IsAlive()) return;
+        if (m_popups.Any(p => p.TitleKey == GameOverKey)) return;
+        Log.Warning("The run was saved with its garden wilted (" + player.GetCurrentHealth() + " flowers); it ends here");
+        EnqueueGameOver();
     }
 
     private IEnumerator _Reveal(StarGraph graph, bool slowDisplay)
@@ -251,7 +264,7 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
     public void CheckForEnd(CurrentRunState run, StarGraph graph)
     {
         if (run.m_playerState is { } player && !player.IsAlive())
-            Enqueue(new StarmapPopup(GameOverTextKey, GameOverKey, "UI/MAIN_MENU_BUTTON", true));
+            EnqueueGameOver();
         else if (graph.IsFinished)
             Enqueue(new StarmapPopup(CompleteTextKey, CompleteKey, "UI/ONWARDS", true));
     }
@@ -262,6 +275,8 @@ public sealed partial class ConstellationNavigation : Component, Events.IEventNo
         Log.Info("Star map event: " + text);
         Enqueue(new StarmapPopup(text, EventTitleKey, "UI/OK", true));
     }
+
+    private void EnqueueGameOver() => Enqueue(new StarmapPopup(GameOverTextKey, GameOverKey, "UI/MAIN_MENU_BUTTON", true));
 
     private void Enqueue(StarmapPopup popup)
     {
