@@ -103,7 +103,7 @@ public sealed class GameWindow
             Blend.BeginFrame();
             m_views.Draw(SceneManager.ActiveScene);
             fade.DrawOver();
-            m_notice.Draw(dt);
+            m_notice.Draw();
             Blend.EndFrame();
             EndTextureMode();
             DrawPhases.Mark("fade");

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Lanternwick.Desktop.Views;
 
 /// <summary>
-/// The player's notice across the top of whatever screen is showing, for a few seconds: it
-/// fades in, stays, fades out and is gone. Taps go through to the screen beneath.
+/// The player's notice across the top of whatever screen is showing, for as long as the game
+/// keeps it: it fades in, stays and fades out by its age. Taps go through to the screen beneath.
 /// </summary>
 public sealed class NoticePainter
 {
@@ -17,25 +17,12 @@ public sealed class NoticePainter
     private static readonly Color s_rim = new(232, 164, 72, 255);
     private static readonly Color s_text = new(255, 240, 214, 255);
 
-    private string? m_key;
-    private float m_age;
-
-    public void Draw(float dt)
+    public void Draw()
     {
-        string? key = PlayerNotice.Key;
-        if (key != m_key)
-        {
-            m_key = key;
-            m_age = 0f;
-        }
-        if (key == null) return;
-        m_age += dt;
-        if (m_age >= PlayerNotice.ShownSeconds)
-        {
-            PlayerNotice.Clear();
-            return;
-        }
-        float alpha = Math.Clamp(MathF.Min(m_age / FadeIn, (PlayerNotice.ShownSeconds - m_age) / FadeOut), 0f, 1f);
+        // The game decides how long a notice lasts; this only draws the one in force.
+        if (PlayerNotice.Key is not { } key) return;
+        float age = PlayerNotice.Age;
+        float alpha = Math.Clamp(MathF.Min(age / FadeIn, (PlayerNotice.ShownSeconds - age) / FadeOut), 0f, 1f);
         Drawing.Panel(s_box, 26, Drawing.WithAlpha(s_face, 0.95f * alpha));
         Drawing.PanelOutline(s_box, 26, 3, Drawing.WithAlpha(s_rim, alpha));
         TextBlock.Draw(UiText.Get(key), Drawing.Inset(s_box, 22), 30, Drawing.WithAlpha(s_text, alpha));

@@ -51,4 +51,7 @@ public sealed class GameSession
 
     /// <summary>The notice for the player in force (see <see cref="Presentation.PlayerNotice"/>).</summary>
     public string? NoticeKey { get; set; }
+
+    /// <summary>The game's real time when that notice was raised, from which it runs out.</summary>
+    public double NoticeRaisedAt { get; set; }
 }

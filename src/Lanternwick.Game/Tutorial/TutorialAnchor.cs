@@ -16,6 +16,9 @@ public sealed class TutorialAnchor : Component
     public Func<ScreenRect?> Bounds { get; set; } = () => null;
 
     public Action? Submit { get; set; }
+
+    /// <summary>Something the player keeps reading while a lesson shows, so a banner must not cover it.</summary>
+    public bool KeepInSight { get; set; }
 }
 
 /// <summary>What a tag leads to: an interface element with its rectangle, or a thing in the world.</summary>

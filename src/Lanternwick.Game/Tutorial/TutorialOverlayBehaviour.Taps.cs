@@ -70,6 +70,8 @@ public partial class TutorialOverlayBehaviour
     private void UpdateBannerPosition()
     {
         if (m_currentStage == null || !BannerVisible || m_defaultTextPanelPosition is not { } home) return;
-        BannerRect = BannerRectFor(home, m_overlayRect, m_currentStage.m_overrideBannerPosition, m_currentStage.m_bannerVerticalPosition);
+        var wanted = BannerRectFor(home, m_overlayRect, m_currentStage.m_overrideBannerPosition, m_currentStage.m_bannerVerticalPosition);
+        float hanging = DismissVisible ? DismissRect.Bottom - BannerRect.Bottom : 0f;
+        BannerRect = BannerPlacement.KeepClear(wanted, m_overlayRect, BannerKeepOffAreas(), hanging);
     }
 }

@@ -115,6 +115,7 @@ public partial class TutorialOverlayBehaviour : Component, ITutorialOverlay
         BlockerColour = highlight != null || info != null ? new Colour(0, 0, 0, 0) : m_clickBlockerStartColour.Value;
         m_raycasterFound = true;
         InterfaceRaysEnabled = !stage.DisablesCanvasRaycaster();
+        NoteTilesAtStageStart();
         UpdateBannerPosition();
     }
 

@@ -17,6 +17,7 @@ public static class TutorialSceneSetup
     public const string MovesTag = "MovesCounter";
     public const string ObjectiveTag = "Objective";
     public const string ScoreTag = "Score";
+    public const string BonusCountdownTag = "BonusCountdown";
     public const string WallTag = "Wall";
     public const string GardenTag = "GardenHealth";
     public const string BoardTag = "Board";
@@ -45,12 +46,14 @@ public static class TutorialSceneSetup
         {
             if (FirstPower(scene) is { } button && button.ShouldBeInteractable()) button.OnPress();
         });
-        Anchor(scene, root, CountersTag, () => HudLayout.CounterRow);
-        Anchor(scene, root, MovesTag, () => HudLayout.Moves);
-        Anchor(scene, root, ObjectiveTag, () => HudLayout.Objective);
-        Anchor(scene, root, ScoreTag, () => HudLayout.Score);
-        Anchor(scene, root, WallTag, () => HudLayout.Wall);
-        Anchor(scene, root, GardenTag, () => HudLayout.GardenHealth);
+        Anchor(scene, root, CountersTag, () => HudLayout.CounterRow, keepInSight: true);
+        Anchor(scene, root, MovesTag, () => HudLayout.Moves, keepInSight: true);
+        Anchor(scene, root, ObjectiveTag, () => HudLayout.Objective, keepInSight: true);
+        Anchor(scene, root, ScoreTag, () => HudLayout.Score, keepInSight: true);
+        Anchor(scene, root, BonusCountdownTag, () => scene.FindComponent<HUDDisplay>() is { TimeReward.Visible: true } hud
+            ? hud.Layout.TimeReward : null, keepInSight: true);
+        Anchor(scene, root, WallTag, () => HudLayout.Wall, keepInSight: true);
+        Anchor(scene, root, GardenTag, () => HudLayout.GardenHealth, keepInSight: true);
         foreach (var obj in scene.Roots)
             if (obj.Name == "Board" && obj.Tag.Length == 0) obj.Tag = BoardTag;
     }
@@ -71,10 +74,10 @@ public static class TutorialSceneSetup
 
     private static CharacterAbilityButton? FirstPower(Scene scene) => scene.FindComponent<HUDDisplay>()?.AbilityButtons.FirstOrDefault();
 
-    private static void Anchor(Scene scene, SceneObject root, string tag, Func<ScreenRect?> bounds, Action? submit = null)
+    private static void Anchor(Scene scene, SceneObject root, string tag, Func<ScreenRect?> bounds, Action? submit = null, bool keepInSight = false)
     {
         var obj = scene.CreateObject(tag, root);
         obj.Tag = tag;
-        obj.AddComponent(new TutorialAnchor { Bounds = bounds, Submit = submit });
+        obj.AddComponent(new TutorialAnchor { Bounds = bounds, Submit = submit, KeepInSight = keepInSight });
     }
 }

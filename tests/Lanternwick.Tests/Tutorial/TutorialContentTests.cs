@@ -21,6 +21,35 @@ public sealed class TutorialContentTests : IDisposable
         SessionManager.Reset();
     }
 
+    /// <summary>
+    /// The shed's lesson asks the player to spend stars, so whichever way a new player walks the
+    /// tutorial's map they reach the shed able to buy a power: with a star from each star or
+    /// pool of healing on the way (a pool at full health gives one) and a single bonus star from
+    /// each battle, no more, the cheapest power on the shelf they do not already have is in reach.
+    /// </summary>
+    [Fact]
+    public void A_new_player_reaches_the_tutorial_s_shed_with_stars_enough_for_a_power_on_its_shelf()
+    {
+        var db = PackagedContent.Database;
+        var tutorial = db.Get<ConstellationConfig>("tutorial")!;
+        var start = new Lanternwick.Game.Tutorial.TutorialStartBehaviour();
+        db.Get<Lanternwick.Game.Content.SceneSettings>("MainMenu")!.ApplyTo(start);
+        Assert.NotEmpty(start.m_tutorialAbilities);
+        int cheapest = tutorial.GetPurchasableAbilities()
+            .Where(p => !Lanternwick.Game.Battle.Powers.CharacterAbility.IsAbilityFoundInList(start.m_tutorialAbilities, p))
+            .Min(p => p.m_purchaseCostInStars);
+
+        var layout = tutorial.m_predefinedLayout!;
+        int StarsOn(int node) => layout.m_nodeTypes[node] is StarNodeType or HealNodeType or BattleNodeType ? 1 : 0;
+        int shed = Array.FindIndex(layout.m_nodeTypes, t => t is ShedNodeType);
+        Assert.True(shed >= 0, "the tutorial has a shed");
+        // The fewest stars along any path from the start to the shed (the map's links only lead forward).
+        int Fewest(int node) => node == shed ? 0
+            : layout.m_nodeLinksXToY.Where(l => l.x == node).Select(l => StarsOn(l.y) + Fewest(l.y)).DefaultIfEmpty(int.MaxValue / 2).Min();
+
+        Assert.True(Fewest(0) >= cheapest, $"the shed is reached with {Fewest(0)} stars; its cheapest power costs {cheapest}");
+    }
+
     [Fact]
     public void Every_stage_speaks_every_language_of_the_sheet_in_a_sentence_or_two()
     {

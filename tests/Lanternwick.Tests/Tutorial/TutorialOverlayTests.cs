@@ -121,6 +121,56 @@ public sealed class TutorialOverlayTests : IDisposable
         Assert.Equal(home, TutorialOverlayBehaviour.BannerRectFor(home, overlay, false, position));
     }
 
+    public static TheoryData<string, float, float[], float[], float, float> BannerPlaces => new()
+    {
+        // case, wanted top, areas of the first tier (top, bottom pairs), of the second, hanging below, expected top
+        { "clear stays put", 200f, new[] { 20f, 100f }, new float[0], 0f, 200f },
+        { "off a pill, down to the nearer side", 200f, new[] { 240f, 300f }, new float[0], 0f, 308f },
+        { "off a pill, up to the nearer side", 200f, new[] { 330f, 400f }, new float[0], 0f, 172f },
+        { "into the gap between two areas", 200f, new[] { 20f, 190f, 300f, 560f, 740f, 1280f }, new float[0], 0f, 568f },
+        { "tiles kept clear when there is room", 200f, new[] { 0f, 180f, 240f, 300f }, new[] { 300f, 500f }, 0f, 508f },
+        { "tiles given up when nothing else fits", 200f, new[] { 240f, 300f }, new[] { 300f, 1280f, 0f, 230f }, 0f, 308f },
+        { "the dismiss button hanging below counts", 200f, new[] { 100f, 180f, 380f, 1280f }, new float[0], 34f, 188f },
+        { "no room at all keeps the wanted place", 200f, new[] { 0f, 1280f }, new float[0], 0f, 200f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerPlaces))]
+    public void A_banner_moves_as_little_as_it_can_off_what_it_must_leave_in_sight(string name, float wantedTop, float[] first, float[] second, float hanging, float expectedTop)
+    {
+        var wanted = new ScreenRect(40, wantedTop, 640, 150);
+        var overlay = new ScreenRect(0, 0, 720, 1280);
+        static List<ScreenRect> Bands(float[] edges) =>
+            Enumerable.Range(0, edges.Length / 2).Select(i => new ScreenRect(0, edges[2 * i], 720, edges[2 * i + 1] - edges[2 * i])).ToList();
+
+        var placed = BannerPlacement.KeepClear(wanted, overlay, new[] { Bands(first), Bands(second) }, hanging);
+
+        Assert.True(Math.Abs(expectedTop - placed.Y) < 0.01f, $"{name}: top {placed.Y}, expected {expectedTop}");
+        Assert.Equal(wanted with { Y = placed.Y }, placed);
+    }
+
+    [Fact]
+    public void The_banner_keeps_off_an_anchor_the_player_must_keep_reading_and_off_the_element_it_points_at()
+    {
+        var stage = m_f.Stage("pointing", clearing: new TapAnywhere { m_blocksInteraction = true });
+        stage.m_bannerSourceTag = "Counters";
+        m_f.OpenScene(stage);
+        var pill = new ScreenRect(495, 235, 209, 68);
+        var counters = new ScreenRect(16, 108, 688, 70);
+        AddButton("Pill", pill, () => { }).KeepInSight = true;
+        AddButton("Counters", counters, () => { });
+
+        m_f.Manager.DoTutorialConditionsCheck();
+        Frame(new Vector2(0, 0), false);
+
+        var banner = m_f.Overlay.BannerRect;
+        Assert.True(m_f.Overlay.BannerVisible);
+        foreach (var kept in new[] { pill, counters })
+            Assert.False(banner.X < kept.Right && kept.X < banner.Right && banner.Y < kept.Bottom && kept.Y < banner.Bottom,
+                $"the banner {banner} covers {kept}");
+        Assert.Equal(m_f.Overlay.m_defaultBannerRect.Height, banner.Height);
+    }
+
     [Fact]
     public void A_stage_without_banner_text_shows_no_banner_and_a_hidden_group_comes_back_as_it_was()
     {
