@@ -29,6 +29,12 @@ public static class PowerJudge
                     ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
                     : new[] { attack.m_direction };
                 return directions.Any(d => HitsPest(grid.GetCellsInDirection(character, d, attack.m_distance)));
+            case CharacterAttackAllSimilar similar when character != null:
+                // It strikes the kinds that stand beside the character: with no pest there it would only break light.
+                var around = similar.m_direction == Direction.MAX
+                    ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
+                    : new[] { similar.m_direction };
+                return around.Any(d => HitsPest(grid.GetCellsInDirection(character, d, 1)));
             case CharacterFireProjectileAbility fire when character != null:
                 return fire.m_projectiles.Any(shot => shot != null &&
                     HitsPest(grid.GetCellsInDirection(character, shot.m_direction, grid.GetGridSize().x + grid.GetGridSize().y)));
