@@ -80,12 +80,11 @@ public static class TutorialOverlayPainter
         if (grid == null) return;
         Vector2? Screen(IntVector2 p) => grid.GetCellFromGridIncludingEdgeCells(p, true, true) is { } cell
             ? OrthoCamera.Main.WorldToScreen(cell.gameObject.Position) : null;
-        if (Screen(move.m_bottomLeftGridPosition) is not { } corner1 || Screen(move.m_topRightGridPosition) is not { } corner2) return;
+        // The frame is the game's, the same one the banner keeps off.
+        if (TutorialOverlayBehaviour.MoveFrame(grid, move) is not { } frame) return;
         if (Screen(move.m_moveStartPosition) is not { } from || Screen(move.m_moveEndPosition) is not { } to) return;
         float cell = OrthoCamera.Main.PixelsPerUnit * 0.5f;
-        var frame = new Rectangle(MathF.Min(corner1.X, corner2.X) - cell, MathF.Min(corner1.Y, corner2.Y) - cell,
-            MathF.Abs(corner2.X - corner1.X) + 2 * cell, MathF.Abs(corner2.Y - corner1.Y) + 2 * cell);
-        Drawing.PanelOutline(frame, 18, 4, Drawing.WithAlpha(s_glow, 0.55f * a));
+        Drawing.PanelOutline(Drawing.ToRectangle(frame), 18, 4, Drawing.WithAlpha(s_glow, 0.55f * a));
 
         float pulse = 0.5f + 0.5f * MathF.Sin(t * 5f);
         var colour = Drawing.WithAlpha(s_glow, (0.7f + 0.3f * pulse) * a);

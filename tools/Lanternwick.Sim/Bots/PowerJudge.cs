@@ -25,16 +25,10 @@ public static class PowerJudge
             case CharacterHealAbility:
                 return IsHurt();
             case CharacterAttackAbility attack when character != null:
-                var directions = attack.m_direction == Direction.MAX
-                    ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
-                    : new[] { attack.m_direction };
-                return directions.Any(d => HitsPest(grid.GetCellsInDirection(character, d, attack.m_distance)));
+                return HitsPestWithin(grid, character, attack.m_direction, attack.m_distance);
             case CharacterAttackAllSimilar similar when character != null:
                 // It strikes the kinds that stand beside the character: with no pest there it would only break light.
-                var around = similar.m_direction == Direction.MAX
-                    ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
-                    : new[] { similar.m_direction };
-                return around.Any(d => HitsPest(grid.GetCellsInDirection(character, d, 1)));
+                return HitsPestWithin(grid, character, similar.m_direction, 1);
             case CharacterFireProjectileAbility fire when character != null:
                 return fire.m_projectiles.Any(shot => shot != null &&
                     HitsPest(grid.GetCellsInDirection(character, shot.m_direction, grid.GetGridSize().x + grid.GetGridSize().y)));
@@ -78,6 +72,15 @@ public static class PowerJudge
     {
         var player = PlayerManager.instance;
         return player != null && player.GetCurrentHealth() < player.GetMaximumHealth();
+    }
+
+    /// <summary>Whether a pest stands within the distance of the character, in the direction or (MAX) in any of the four.</summary>
+    private static bool HitsPestWithin(GridManager grid, Cell character, Direction direction, int distance)
+    {
+        var directions = direction == Direction.MAX
+            ? new[] { Direction.UP, Direction.DOWN, Direction.LEFT, Direction.RIGHT }
+            : new[] { direction };
+        return directions.Any(d => HitsPest(grid.GetCellsInDirection(character, d, distance)));
     }
 
     private static bool HitsPest(IEnumerable<Cell> cells) => cells.Any(c => c.Tile is { TileType: TileType.ENEMY });
